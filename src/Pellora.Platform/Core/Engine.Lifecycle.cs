@@ -1,0 +1,316 @@
+namespace Brondil.Platform;
+
+public sealed partial class Engine
+{
+    private enum HookKind
+    {
+        Create,
+        Activate,
+        FirstFrame,
+        Frame,
+        Deactivate,
+        Destroy,
+        Quit,
+    }
+
+    /// <summary>True while a tree is being assembled; its hooks wait until it is complete.</summary>
+    public bool IsBuilding => buildDepth > 0;
+
+    /// <summary>
+    /// Assembles a tree with <paramref name="build"/>, then runs creation hooks (parents before
+    /// children) and then activation hooks for what is active.
+    /// </summary>
+    public SceneObject Build(string name, SceneObject? parent, Action<SceneObject> build, bool rect = false)
+    {
+        SceneObject? root = null;
+        BeginBuild();
+        try
+        {
+            root = new SceneObject(this, name, parent, rect);
+            build(root);
+        }
+        finally
+        {
+            EndBuild(root);
+        }
+        return root;
+    }
+
+    internal void BuildScene(Scene scene, Action<Scene> build)
+    {
+        BeginBuild();
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            EndBuild(null);
+        }
+    }
+
+    private void BeginBuild() => buildDepth++;
+
+    private void EndBuild(SceneObject? root)
+    {
+        buildDepth--;
+        if (buildDepth > 0)
+        {
+            return;
+        }
+        if (root is not null && root.Parent is not null)
+        {
+            RefreshTree(root);
+        }
+        // Roots made during the build (the build's own root among them) get their hooks now.
+        while (pendingRoots.Count > 0)
+        {
+            var r = pendingRoots[0];
+            pendingRoots.RemoveAt(0);
+            RefreshTree(r);
+        }
+    }
+
+    internal void NotifyCreated(SceneObject obj)
+    {
+        if (IsBuilding && obj.Parent is null)
+        {
+            pendingRoots.Add(obj);
+        }
+    }
+
+    internal void NotifyBehaviourAdded(Behaviour b)
+    {
+        if (IsBuilding)
+        {
+            return;
+        }
+        RefreshBehaviour(b);
+    }
+
+    internal void RefreshBehaviour(Behaviour b)
+    {
+        if (IsBuilding || b.IsDestroyed)
+        {
+            return;
+        }
+        var obj = b.Object;
+        if (!b.created && obj.ActiveInHierarchy)
+        {
+            b.created = true;
+            Call(b, HookKind.Create);
+        }
+        UpdateActiveState(b);
+    }
+
+    /// <summary>Brings hooks of a subtree in line with its active state: creation pass, then activation pass.</summary>
+    internal void RefreshTree(SceneObject root)
+    {
+        if (IsBuilding || root.IsDestroyed)
+        {
+            return;
+        }
+        var list = Gather(root);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.created && !b.IsDestroyed && b.Object.ActiveInHierarchy)
+            {
+                b.created = true;
+                Call(b, HookKind.Create);
+            }
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            UpdateActiveState(list[i]);
+        }
+        Release(list);
+    }
+
+    private void UpdateActiveState(Behaviour b)
+    {
+        if (b.IsDestroyed)
+        {
+            return;
+        }
+        var want = b.created && b.Enabled && b.Object.ActiveInHierarchy;
+        if (want == b.activeState)
+        {
+            return;
+        }
+        b.activeState = want;
+        if (want)
+        {
+            if (!b.inFrameList)
+            {
+                b.inFrameList = true;
+                frameList.Add(b);
+            }
+            if (!b.started && !b.queuedForStart)
+            {
+                b.queuedForStart = true;
+                startQueue.Add(b);
+            }
+            Call(b, HookKind.Activate);
+        }
+        else
+        {
+            Call(b, HookKind.Deactivate);
+        }
+    }
+
+    internal void DestroyObject(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        var list = Gather(obj);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.activeState)
+            {
+                b.activeState = false;
+                Call(b, HookKind.Deactivate);
+            }
+        }
+        MarkDestroyed(obj);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.created)
+            {
+                Call(b, HookKind.Destroy);
+            }
+            b.IsDestroyed = true;
+        }
+        Release(list);
+        obj.DetachForDestroy();
+        frameListDirty = true;
+    }
+
+    private static void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components)
+        {
+            if (c is not Behaviour)
+            {
+                c.IsDestroyed = true;
+            }
+        }
+        foreach (var child in obj.Children)
+        {
+            MarkDestroyed(child);
+        }
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.activeState)
+            {
+                b.activeState = false;
+                Call(b, HookKind.Deactivate);
+            }
+            if (b.created)
+            {
+                Call(b, HookKind.Destroy);
+            }
+            frameListDirty = true;
+        }
+        c.IsDestroyed = true;
+    }
+
+    /// <summary>Collects the behaviours of a subtree in pre-order (null: every loaded scene) into a reused list.</summary>
+    private List<Behaviour> Gather(SceneObject? root)
+    {
+        var list = gatherPool.Count > 0 ? gatherPool.Pop() : new List<Behaviour>(64);
+        if (root is not null)
+        {
+            GatherInto(root, list);
+        }
+        else
+        {
+            foreach (var r in Scenes.ActiveScene.Roots)
+            {
+                GatherInto(r, list);
+            }
+            foreach (var r in Scenes.PersistentScene.Roots)
+            {
+                GatherInto(r, list);
+            }
+        }
+        return list;
+    }
+
+    private static void GatherInto(SceneObject obj, List<Behaviour> list)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && !b.IsDestroyed)
+            {
+                list.Add(b);
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            GatherInto(children[i], list);
+        }
+    }
+
+    private void Release(List<Behaviour> list)
+    {
+        list.Clear();
+        gatherPool.Push(list);
+    }
+
+    private void Call(Behaviour b, HookKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case HookKind.Create: b.OnCreate(); break;
+                case HookKind.Activate: b.OnActivate(); break;
+                case HookKind.FirstFrame: b.OnFirstFrame(); break;
+                case HookKind.Frame: b.OnFrame(); break;
+                case HookKind.Deactivate: b.OnDeactivate(); break;
+                case HookKind.Destroy: b.OnDestroyed(); break;
+                case HookKind.Quit: b.OnQuit(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, b.GetType().Name + " " + kind + " on '" + SafePath(b) + "'");
+        }
+    }
+
+    private void CallPause(Behaviour b, bool paused)
+    {
+        try
+        {
+            b.OnPause(paused);
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, b.GetType().Name + " pause on '" + SafePath(b) + "'");
+        }
+    }
+
+    private static string SafePath(Behaviour b)
+    {
+        try
+        {
+            return b.Object.Path;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
+    }
+}

@@ -1,0 +1,277 @@
+namespace Brondil.Platform;
+
+/// <summary>
+/// The running engine: scene graph, hooks, the frame's fixed order, clocks, randomness and the
+/// services a host plugs in. One engine is current at a time.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private readonly List<Behaviour> frameList = [];
+    private readonly List<Behaviour> startQueue = [];
+    private readonly List<IInputHandler> inputHandlers = [];
+    private readonly List<InputEvent> pendingInput = [];
+    private readonly List<InputEvent> frameInput = [];
+    private readonly List<string> errors = [];
+    private readonly Stack<List<Behaviour>> gatherPool = new();
+    private readonly List<SceneObject> pendingRoots = [];
+    private int buildDepth;
+    private bool frameListDirty;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Current = this;
+        Clock = new GameClock();
+        Random = new GameRandom(options.Seed);
+        Preferences = options.Preferences ?? new MemoryPreferences();
+        Audio = options.Audio ?? new SilentAudioBackend();
+        Haptics = options.Haptics ?? new NoHaptics();
+        Os = options.Os ?? new HeadlessPlatformServices();
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore(options.ResourceRoot);
+        Tweens = new TweenRunner(this);
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+    }
+
+    /// <summary>The engine of the running game, or null before one is booted.</summary>
+    public static Engine? Current { get; private set; }
+
+    internal static Engine Require() => Current ?? throw new InvalidOperationException("No engine is running.");
+
+    public GameClock Clock { get; }
+
+    public GameRandom Random { get; }
+
+    public IPreferences Preferences { get; set; }
+
+    public IAudioBackend Audio { get; }
+
+    public IHaptics Haptics { get; }
+
+    public IPlatformServices Os { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ResourceStore Resources { get; }
+
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Drawing, called at step 6 of the frame; null draws nothing.</summary>
+    public IRenderer? Renderer { get; set; }
+
+    /// <summary>Interface layout, brought up to date at step 5 of the frame.</summary>
+    public ILayoutPass? Layout { get; set; }
+
+    /// <summary>Size of the game view in pixels.</summary>
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Errors caught in hooks during the run (at most 200 kept).</summary>
+    public IReadOnlyList<string> Errors => errors;
+
+    /// <summary>Raised for every error caught in a hook.</summary>
+    public event Action<Exception>? ErrorRaised;
+
+    /// <summary>Raised once when the application begins to quit.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Input handlers get each event of the frame in order until one uses it.</summary>
+    public void AddInputHandler(IInputHandler handler)
+    {
+        if (!inputHandlers.Contains(handler))
+        {
+            inputHandlers.Add(handler);
+        }
+    }
+
+    public void RemoveInputHandler(IInputHandler handler) => inputHandlers.Remove(handler);
+
+    /// <summary>Queues an input event for the next frame.</summary>
+    public void PostInput(in InputEvent e) => pendingInput.Add(e);
+
+    /// <summary>Runs one frame in the engine's fixed order.</summary>
+    public void Tick(double frameSeconds, double realSeconds)
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+        Clock.Advance(frameSeconds, realSeconds);
+
+        // 1. Input.
+        frameInput.Clear();
+        frameInput.AddRange(pendingInput);
+        pendingInput.Clear();
+        for (var i = 0; i < frameInput.Count; i++)
+        {
+            var e = frameInput[i];
+            for (var h = 0; h < inputHandlers.Count; h++)
+            {
+                if (Guard(inputHandlers[h], e))
+                {
+                    break;
+                }
+            }
+        }
+        Scenes.Step();
+
+        // 2. First-frame hooks.
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            b.queuedForStart = false;
+            if (b.IsActiveAndEnabled && !b.started)
+            {
+                b.started = true;
+                Call(b, HookKind.FirstFrame);
+            }
+        }
+        startQueue.Clear();
+
+        // 3. Each-frame hooks, in order of first activation.
+        for (var i = 0; i < frameList.Count; i++)
+        {
+            var b = frameList[i];
+            if (b.IsDestroyed)
+            {
+                frameListDirty = true;
+                continue;
+            }
+            if (b.activeState && b.started)
+            {
+                Call(b, HookKind.Frame);
+            }
+        }
+        if (frameListDirty)
+        {
+            frameList.RemoveAll(static b => b.IsDestroyed);
+            frameListDirty = false;
+        }
+
+        // 4. Tweens, on real time.
+        Tweens.Advance(Clock.RealTime);
+
+        // 5. Layout.
+        Layout?.Run(this);
+
+        // 6. Drawing.
+        Renderer?.Render(this);
+
+        // 7. Values written in the frame reach permanent storage.
+        if (Preferences.IsDirty)
+        {
+            try
+            {
+                Preferences.Save();
+            }
+            catch (Exception ex)
+            {
+                ReportError(ex, "saving preferences");
+            }
+        }
+    }
+
+    /// <summary>The application goes to (true) or returns from (false) the background.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        var list = Gather(null);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].activeState)
+            {
+                CallPause(list[i], paused);
+            }
+        }
+        Release(list);
+    }
+
+    /// <summary>Begins quitting: quit hooks run once, managers' accessors switch off.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+        IsQuitting = true;
+        Quitting?.Invoke();
+        var list = Gather(null);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].activeState)
+            {
+                Call(list[i], HookKind.Quit);
+            }
+        }
+        Release(list);
+        Os.RequestQuit();
+    }
+
+    /// <summary>The first active component of type T in the loaded scenes, or null.</summary>
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        return FindIn<T>(Scenes.ActiveScene) ?? FindIn<T>(Scenes.PersistentScene);
+    }
+
+    private static T? FindIn<T>(Scene scene)
+        where T : class
+    {
+        foreach (var root in scene.Roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is Behaviour { IsActiveAndEnabled: false })
+            {
+                continue;
+            }
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Records an error caught in the game loop and tells whoever listens.</summary>
+    public void ReportError(Exception ex, string where)
+    {
+        var text = $"{where}: {ex.GetType().Name}: {ex.Message}";
+        if (errors.Count < 200)
+        {
+            errors.Add(text);
+        }
+        Log.Error(text + Environment.NewLine + ex.StackTrace);
+        ErrorRaised?.Invoke(ex);
+    }
+
+    public void Dispose()
+    {
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    private bool Guard(IInputHandler handler, in InputEvent e)
+    {
+        try
+        {
+            return handler.Handle(e);
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, "input");
+            return true;
+        }
+    }
+}

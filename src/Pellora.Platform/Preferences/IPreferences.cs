@@ -1,0 +1,29 @@
+namespace Brondil.Platform;
+
+/// <summary>Integer, float and string values by key, with defaults, and a save to permanent storage.</summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    void SetFloat(string key, float value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Whether values were written since the last save.</summary>
+    bool IsDirty { get; }
+
+    /// <summary>Writes every value to permanent storage now.</summary>
+    void Save();
+}

@@ -1,0 +1,90 @@
+using Brondil.Platform;
+
+namespace Brondil;
+
+/// <summary>
+/// The real game with a silent backend, a controlled clock and a fixed seed: what tests, benchmarks
+/// and the command line's --headless drive, frame by frame.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private readonly HeadlessOptions options;
+    private int reportedErrors;
+
+    private HeadlessGame(HeadlessOptions options, Engine engine)
+    {
+        this.options = options;
+        Engine = engine;
+    }
+
+    public Engine Engine { get; }
+
+    public IPreferences Preferences => Engine.Preferences;
+
+    public HeadlessPlatformServices Os => (HeadlessPlatformServices)Engine.Os;
+
+    public long Frames => Engine.Clock.FrameCount;
+
+    public double Seconds => Engine.Clock.Time;
+
+    public static HeadlessGame Boot(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        var engine = GameApp.Start(new EngineOptions
+        {
+            Seed = options.Seed,
+            Preferences = options.Preferences ?? new MemoryPreferences(),
+            Os = new HeadlessPlatformServices(options.Language),
+            ResourceRoot = options.ResourceRoot,
+        });
+        var game = new HeadlessGame(options, engine);
+        game.ThrowIfErrors();
+        return game;
+    }
+
+    /// <summary>Advances <paramref name="seconds"/> of frames of the configured length.</summary>
+    public void Step(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / options.FrameSeconds);
+        RunFrames(Math.Max(1, frames));
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Tick(options.FrameSeconds, options.FrameSeconds);
+            ThrowIfErrors();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxFrames"/> pass first.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 3600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            RunFrames(1);
+        }
+        return condition();
+    }
+
+    /// <summary>The scene object at a slash-separated path from a root of the loaded scenes, or null.</summary>
+    public SceneObject? Find(string path) => Engine.Scenes.Find(path);
+
+    public void Dispose() => Engine.Dispose();
+
+    private void ThrowIfErrors()
+    {
+        if (!options.ThrowOnError || Engine.Errors.Count == reportedErrors)
+        {
+            return;
+        }
+        var first = Engine.Errors[reportedErrors];
+        reportedErrors = Engine.Errors.Count;
+        throw new InvalidOperationException("Error in the game loop: " + first);
+    }
+}

@@ -1,0 +1,23 @@
+using Brondil.Platform;
+
+namespace Brondil;
+
+/// <summary>How the headless host boots the game.</summary>
+public sealed class HeadlessOptions
+{
+    public int Seed { get; init; } = 7;
+
+    /// <summary>A culture such as "en", "zh-Hans" or "zh-Hant"; the device language the game sees.</summary>
+    public string Language { get; init; } = "en";
+
+    /// <summary>The preferences store; in memory when null.</summary>
+    public IPreferences? Preferences { get; init; }
+
+    /// <summary>Seconds of one frame.</summary>
+    public double FrameSeconds { get; init; } = 1.0 / 60.0;
+
+    /// <summary>Whether an error caught in the game loop is thrown from the step that caused it.</summary>
+    public bool ThrowOnError { get; init; } = true;
+
+    public string? ResourceRoot { get; init; }
+}
