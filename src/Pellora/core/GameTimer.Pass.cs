@@ -75,42 +75,4 @@ public sealed partial class GameTimer
             tempKeyList.Add(key);
         }
     }
-
-    private void RunDelays()
-    {
-        lock (lock_delay)
-        {
-            try
-            {
-                for (var i = 0; i < delayList.Count; i++)
-                {
-                    var bean = delayList[i];
-                    tempBean = bean;
-                    if (bean.Period > 0f && Now - bean.LastTime < bean.Period)
-                    {
-                        continue;
-                    }
-                    // Marked before the call, so a call that fails is still settled below.
-                    tempDelayList.Add(bean);
-                    tempDelayGenerations.Add(bean.Generation);
-                    bean.Func?.Invoke(bean.Args);
-                }
-            }
-            finally
-            {
-                for (var i = 0; i < tempDelayList.Count; i++)
-                {
-                    var bean = tempDelayList[i];
-                    // A callback may have cancelled its entry and scheduled a new call that reused it.
-                    if (bean.Generation == tempDelayGenerations[i])
-                    {
-                        RemoveDelayInvoke(bean);
-                    }
-                }
-                tempDelayList.Clear();
-                tempDelayGenerations.Clear();
-                tempBean = null;
-            }
-        }
-    }
 }

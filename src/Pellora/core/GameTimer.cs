@@ -115,30 +115,6 @@ public sealed partial class GameTimer : MonoSingleton<GameTimer>
 
     public void RemoveTimer(GameTimerDelegate func) => RemoveTimer(GetFuncKey(func));
 
-    /// <summary>Schedules one call after <paramref name="delay"/> seconds; the entry is the handle for cancelling.</summary>
-    public TimerInvokeBean DelayInvoke(float delay, GameTimerDelegate func, object[] args)
-    {
-        var bean = Take();
-        lock (lock_delay)
-        {
-            bean.LastTime = Now;
-            bean.Period = delay;
-            bean.Func = func;
-            bean.Args = args ?? [];
-            delayList.Add(bean);
-        }
-        return bean;
-    }
-
-    /// <summary>Cancels a pending delayed call; an entry no longer pending is left alone.</summary>
-    public void RemoveDelayInvoke(TimerInvokeBean invokeBean)
-    {
-        if (invokeBean is not null && delayList.Remove(invokeBean))
-        {
-            Release(invokeBean);
-        }
-    }
-
     protected internal override void OnFrame() => RunPass();
 
     private static void ReportDuplicate(string key) => Log.Error("GameTimer 已经存在计时器 : " + key);
