@@ -1,0 +1,7 @@
+namespace Brondil.Tests;
+
+/// <summary>Game tests share class-wide state (singletons, pools, the current engine), so they run one at a time.</summary>
+[CollectionDefinition("Game", DisableParallelization = true)]
+public sealed class GameCollection
+{
+}
