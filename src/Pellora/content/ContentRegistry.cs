@@ -5,10 +5,17 @@ namespace Brondil;
 /// <summary>Registers every scene and template the game builds in code.</summary>
 public static class ContentRegistry
 {
-    public const string FirstScene = "Game";
+    /// <summary>The scene the game opens on.</summary>
+    public static string FirstScene => ScenesConfig.GetByEnum(ScenesEnum.Lobby)?.enumName ?? "Lobby";
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(FirstScene, PlaceholderRoom.Build);
+        var lobby = ScenesConfig.GetByEnum(ScenesEnum.Lobby);
+        var game = ScenesConfig.GetByEnum(ScenesEnum.Game);
+        engine.Scenes.Register(lobby?.enumName ?? "Lobby", StartupScene.Build);
+        engine.Scenes.Register(game?.enumName ?? "Game", RoomBuilder.Build);
+        EffectTemplates.Register(engine.Resources);
+        BrickTemplates.Register(engine.Resources);
+        ShotTemplates.Register(engine.Resources);
     }
 }

@@ -11,13 +11,26 @@ public static class GameApp
     public static string Version =>
         typeof(GameApp).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    /// <summary>Resets class-wide state, builds a fresh engine, registers the content and shows the first scene.</summary>
+    /// <summary>
+    /// Resets class-wide state, builds a fresh engine, checks the tables, registers the content and shows
+    /// the first scene. A broken table raises <see cref="ConfigException"/> naming the file and the fault.
+    /// </summary>
     public static Engine Start(EngineOptions options)
     {
         StaticState.ResetAll();
         var engine = new Engine(options);
-        ContentRegistry.Register(engine);
-        engine.Scenes.Load(ContentRegistry.FirstScene);
+        try
+        {
+            // Every table is checked before anything is built, so a broken one stops the start with its own message.
+            ConfigUtils.LoadAll();
+            ContentRegistry.Register(engine);
+            engine.Scenes.Load(ContentRegistry.FirstScene);
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
         return engine;
     }
 }

@@ -39,6 +39,14 @@ public sealed class HeadlessGame : IDisposable
         });
         var game = new HeadlessGame(options, engine);
         game.ThrowIfErrors();
+        if (options.Autoplay)
+        {
+            var player = new SceneObject("AutoPlayer");
+            player.AddComponent<AutoPlayer>();
+            player.KeepAcrossSceneChanges();
+        }
+        // Start-up loads the game scene in the background; boot returns once the room is up.
+        game.RunUntil(() => game.Find("Room") is not null, 600);
         return game;
     }
 

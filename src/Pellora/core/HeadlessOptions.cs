@@ -20,4 +20,7 @@ public sealed class HeadlessOptions
     public bool ThrowOnError { get; init; } = true;
 
     public string? ResourceRoot { get; init; }
+
+    /// <summary>Adds the automatic player that fires at the front row.</summary>
+    public bool Autoplay { get; init; }
 }

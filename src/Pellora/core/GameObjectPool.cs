@@ -1,0 +1,29 @@
+using Brondil.Platform;
+
+namespace Brondil;
+
+/// <summary>One named pool of scene objects copied from a template; free objects sit hidden under the pool's holder.</summary>
+public sealed class GameObjectPool
+{
+    public string poolName = string.Empty;
+    public Template? source;
+    public Transform? mountTrans;
+    public readonly Stack<SceneObject> freeStack = new();
+    public Action<SceneObject>? onCreate;
+    public Action<SceneObject>? onGet;
+    public Action<SceneObject>? onRecycle;
+    public Action<SceneObject>? onDestroy;
+
+    /// <summary>A new copy of the template named like the pool, at the scene root (or under <paramref name="parent"/>).</summary>
+    internal SceneObject Create(SceneObject? parent)
+    {
+        if (source is null)
+        {
+            throw new InvalidOperationException("Pool '" + poolName + "' has no template to copy.");
+        }
+        var obj = source.Instantiate(parent);
+        obj.Name = poolName;
+        onCreate?.Invoke(obj);
+        return obj;
+    }
+}

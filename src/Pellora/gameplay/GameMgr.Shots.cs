@@ -1,0 +1,95 @@
+using Brondil.Platform;
+
+namespace Brondil;
+
+public sealed partial class GameMgr
+{
+    public const float shot_speed = 0.03f;
+
+    /// <summary>Fires the bullet in use up the column in args[0]; the first action on a ready round starts it.</summary>
+    public void OnPlayerAction(object[] args)
+    {
+        if (isInUltimate || (isGameOver && !isGameReady))
+        {
+            return;
+        }
+        if (args.Length == 0 || args[0] is not int c || c < 0 || c > 3)
+        {
+            return;
+        }
+        if (!TutorialUtils.IsTutorialFinished())
+        {
+            if (!TutorialUtils.ActionEnable(c))
+            {
+                return;
+            }
+            TutorialUtils.LockColumn(-1);
+        }
+        if (isGameOver && isGameReady)
+        {
+            StartGame();
+        }
+        if (currentDefenseBean is null)
+        {
+            return;
+        }
+        var obj = PrefabPools.Get(currentDefenseBean.enumName);
+        if (obj is null)
+        {
+            return;
+        }
+        if (!defenseCompCache.TryGetValue(obj, out var shot))
+        {
+            shot = obj.GetComponent<DefenseComp>() ?? obj.AddComponent<DefenseComp>();
+            defenseCompCache[obj] = shot;
+        }
+        obj.SetParent(null);
+        var path = pathList[c];
+        obj.Transform.Position = path[2].Position;
+        obj.Transform.LocalScale = System.Numerics.Vector3.One;
+        shot.column = c;
+        shot.bezierPos = path;
+        shot.IsHit = false;
+        shot.speed = shot_speed;
+        shot.progress = 0f;
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Shoot, Engine.Require().Random.Range(0.8f, 1.2f), 1f);
+    }
+
+    /// <summary>Sets the bullet in use: the stored one for an id of 0 or less; stored unless temporary.</summary>
+    public void UseDefense(int defenseId = -1, bool isTemporary = false)
+    {
+        if (defenseId <= 0)
+        {
+            defenseId = GamePrefs.CurrentDefense;
+        }
+        else if (!isTemporary)
+        {
+            GamePrefs.CurrentDefense = defenseId;
+        }
+        currentDefenseBean = DefenseConfig.GetById(defenseId);
+    }
+
+    /// <summary>Loads the owned bullets from the stored list, then adds those owned from the start.</summary>
+    public void InitOwnDefenseIdList()
+    {
+        ownDefenseIdList.Clear();
+        GamePrefs.ParseDefenseIds(GamePrefs.DefenseIds, ownDefenseIdList);
+        foreach (var bean in DefenseConfig.GetList())
+        {
+            if (bean.costType == 1 && !ownDefenseIdList.Contains(bean.id))
+            {
+                AddOwnDefense(bean.id);
+            }
+        }
+    }
+
+    public void AddOwnDefense(int id)
+    {
+        if (ownDefenseIdList.Contains(id))
+        {
+            return;
+        }
+        ownDefenseIdList.Add(id);
+        GamePrefs.DefenseIds = GamePrefs.FormatDefenseIds(ownDefenseIdList);
+    }
+}

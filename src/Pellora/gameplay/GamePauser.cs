@@ -1,0 +1,6 @@
+namespace Brondil;
+
+public enum GamePauser
+{
+    None = 0,
+}
