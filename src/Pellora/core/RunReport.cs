@@ -1,0 +1,57 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Brondil;
+
+/// <summary>The JSON summary of a run that --report writes.</summary>
+public sealed class RunReport
+{
+    [JsonPropertyName("frames")]
+    public long Frames { get; init; }
+
+    [JsonPropertyName("seconds")]
+    public double Seconds { get; init; }
+
+    [JsonPropertyName("rounds")]
+    public int Rounds { get; init; }
+
+    [JsonPropertyName("roundsWon")]
+    public int RoundsWon { get; init; }
+
+    [JsonPropertyName("rowsCleared")]
+    public int RowsCleared { get; init; }
+
+    [JsonPropertyName("bestCombo")]
+    public int BestCombo { get; init; }
+
+    [JsonPropertyName("ultimatesFired")]
+    public int UltimatesFired { get; init; }
+
+    [JsonPropertyName("levelReached")]
+    public int LevelReached { get; init; }
+
+    [JsonPropertyName("endlessBest")]
+    public int EndlessBest { get; init; }
+
+    [JsonPropertyName("errors")]
+    public IReadOnlyList<string> Errors { get; init; } = [];
+
+    private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
+
+    /// <summary>The report of the run so far of the current game.</summary>
+    public static RunReport Collect(Platform.Engine engine) => new()
+    {
+        Frames = engine.Clock.FrameCount,
+        Seconds = Math.Round(engine.Clock.Time, 3),
+        Rounds = RunStats.Rounds,
+        RoundsWon = RunStats.RoundsWon,
+        RowsCleared = RunStats.RowsCleared,
+        BestCombo = RunStats.BestCombo,
+        UltimatesFired = RunStats.UltimatesFired,
+        LevelReached = GamePrefs.CurrentLevel,
+        EndlessBest = GamePrefs.EndlessMax,
+        Errors = [.. engine.Errors],
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, options);
+}
