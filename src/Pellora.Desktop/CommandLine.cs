@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Brondil.Desktop;
@@ -14,10 +13,10 @@ internal static class CommandLine
     private static readonly CommandLineOption[] table =
     [
         new("--headless", null, "run the game without a window and print a one-line summary", static (o, _) => o with { Headless = true }),
-        new("--frames", "N", "quit after N frames (headless default " + Options.DefaultHeadlessFrames + ", screenshot default " + Options.DefaultScreenshotFrames + ")", static (o, v) => o with { Frames = ParseFrames(v) }),
-        new("--seconds", "S", "with --headless: run S seconds of game time instead of a frame count", static (o, v) => o with { Seconds = ParseSeconds(v) }),
-        new("--seed", "N", "seed of the game's random numbers", static (o, v) => o with { Seed = ParseSeed(v) }),
-        new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = ParseFile(v) }),
+        new("--frames", "N", "quit after N frames (headless default " + Options.DefaultHeadlessFrames + ", screenshot default " + Options.DefaultScreenshotFrames + ")", static (o, v) => o with { Frames = OptionValues.Frames(v) }),
+        new("--seconds", "S", "with --headless: run S seconds of game time instead of a frame count", static (o, v) => o with { Seconds = OptionValues.Seconds(v) }),
+        new("--seed", "N", "seed of the game's random numbers", static (o, v) => o with { Seed = OptionValues.Seed(v) }),
+        new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
         new("--help", null, "show this help and quit", static (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and quit", static (o, _) => o with { ShowVersion = true }),
     ];
@@ -122,26 +121,6 @@ internal static class CommandLine
         }
         return o;
     }
-
-    private static int ParseFrames(string v) =>
-        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n
-            : throw new UsageException($"--frames needs a whole number above 0, not '{v}'");
-
-    private static double ParseSeconds(string v) =>
-        double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1e6
-            ? s
-            : throw new UsageException($"--seconds needs a number of seconds above 0, not '{v}'");
-
-    private static int ParseSeed(string v) =>
-        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
-            ? n
-            : throw new UsageException($"--seed needs a whole number, not '{v}'");
-
-    private static string ParseFile(string v) =>
-        string.IsNullOrWhiteSpace(v) || v.Contains('\0', StringComparison.Ordinal)
-            ? throw new UsageException("--screenshot needs a file name")
-            : v;
 
     private static string BuildUsage()
     {

@@ -23,7 +23,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; without one, the engine's silent backend (and one warning).</summary>
     public static IAudioBackend Open()
     {
+        // Raylib's own warning about a missing device would only repeat ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             // Sounds loaded now would be empty and aliases of them crash, so nothing is loaded at all.

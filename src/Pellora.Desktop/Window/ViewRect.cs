@@ -11,9 +11,10 @@ internal readonly record struct ViewRect(float X, float Y, float Width, float He
         {
             return new ViewRect(0, 0, Math.Max(0, windowWidth), Math.Max(0, windowHeight));
         }
-        var scale = MathF.Min(windowWidth / (float)viewWidth, windowHeight / (float)viewHeight);
-        var w = viewWidth * scale;
-        var h = viewHeight * scale;
+        // The side that touches the window's edges takes the window's size exactly, leaving no seam.
+        var wider = (long)windowWidth * viewHeight > (long)windowHeight * viewWidth;
+        var w = wider ? windowHeight * (float)viewWidth / viewHeight : windowWidth;
+        var h = wider ? windowHeight : windowWidth * (float)viewHeight / viewWidth;
         return new ViewRect((windowWidth - w) * 0.5f, (windowHeight - h) * 0.5f, w, h);
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Brondil.Platform;
 using Raylib_cs;
 
@@ -24,15 +23,27 @@ internal sealed class WindowHost : IDisposable
         this.options = options;
         this.stderr = stderr;
         WindowSetup.Open();
-        audio = RaylibAudioBackend.Open();
-        renderer = new RaylibRenderer();
-        engine = GameApp.Start(new EngineOptions
+        try
         {
-            Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
-            Audio = audio,
-            Os = os,
-        });
-        engine.Renderer = renderer;
+            audio = RaylibAudioBackend.Open();
+            renderer = new RaylibRenderer();
+            engine = GameApp.Start(new EngineOptions
+            {
+                Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
+                Audio = audio,
+                Os = os,
+            });
+            engine.Renderer = renderer;
+        }
+        catch
+        {
+            // Whatever was made before the failure goes, and the window with it.
+            engine?.Dispose();
+            renderer?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
     }
 
     public static int Run(Options options, TextWriter stderr)
@@ -101,7 +112,7 @@ internal sealed class WindowHost : IDisposable
                 (audio as RaylibAudioBackend)?.Update();
                 frames++;
             }
-            Present(view);
+            WindowPresenter.Present(view, renderer);
             if (options.Frames is int limit && frames >= limit)
             {
                 return Finish();
@@ -126,29 +137,6 @@ internal sealed class WindowHost : IDisposable
         }
         engine.Quit();
         return code;
-    }
-
-    /// <summary>Shows the view centred in the window, the room's gradient filling the rest.</summary>
-    private void Present(ViewRect view)
-    {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        var top = RayColor.From(renderer.BackgroundTop);
-        var bottom = RayColor.From(renderer.BackgroundBottom);
-        var y0 = (int)MathF.Floor(view.Y);
-        var y1 = (int)MathF.Ceiling(view.Y + view.Height);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(bottom);
-        Raylib.DrawRectangle(0, 0, width, y0, top);
-        Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, top, bottom);
-        var texture = renderer.Target.Texture;
-        if (texture.Id != 0)
-        {
-            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-            var dest = new Rectangle(view.X, view.Y, view.Width, view.Height);
-            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
-        Raylib.EndDrawing();
     }
 
     public void Dispose()

@@ -1,0 +1,6 @@
+namespace Brondil.Tests;
+
+[CollectionDefinition("Game", DisableParallelization = true)]
+public sealed class GameCollection
+{
+}
