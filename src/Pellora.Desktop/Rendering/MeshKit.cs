@@ -86,7 +86,8 @@ internal sealed unsafe class MeshKit : IDisposable
                 Put(plane, material, Matrix4x4.CreateRotationX(-MathF.PI / 2f), world, new Vector2(1f, 1f));
                 break;
             case MeshShape.Capsule:
-                var body = Matrix4x4.CreateTranslation(0f, -1f, 0f) * Matrix4x4.CreateScale(1f, 0.5f, 1f);
+                // The body sits just inside the end spheres, so their facets never cross it in a zig-zag.
+                var body = Matrix4x4.CreateTranslation(0f, -1f, 0f) * Matrix4x4.CreateScale(0.985f, 0.5f, 0.985f);
                 Put(cylinder, material, body, world, new Vector2(0f, 0.5f));
                 Put(sphere, material, Matrix4x4.CreateTranslation(0f, 0.5f, 0f), world, new Vector2(0.5f, 1f));
                 Put(sphere, material, Matrix4x4.CreateTranslation(0f, -0.5f, 0f), world, new Vector2(0.5f, 1f));
