@@ -2,11 +2,5 @@ namespace Brondil.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        _ = args;
-        using var game = HeadlessGame.Boot();
-        game.RunFrames(60);
-        return 0;
-    }
+    private static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
 }

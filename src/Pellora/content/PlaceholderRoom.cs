@@ -12,9 +12,9 @@ internal static class PlaceholderRoom
     {
         var room = new SceneObject("Room");
         var cam = new SceneObject("Main Camera", room);
-        cam.Transform.LocalPosition = new Vector3(0f, 7.5f, -7f);
+        cam.Transform.LocalPosition = new Vector3(0f, 6.2f, -6.5f);
         var camera = cam.AddComponent<Camera>();
-        camera.Target = new Vector3(0f, 0f, 9f);
+        camera.Target = new Vector3(0f, 0f, 8f);
         camera.FieldOfView = 55f;
         camera.BackgroundTop = new Color(0.10f, 0.12f, 0.28f);
         camera.BackgroundBottom = new Color(0.02f, 0.02f, 0.07f);
@@ -53,12 +53,12 @@ internal static class PlaceholderRoom
         var lanes = new Vector3[4][];
         for (var i = 0; i < 4; i++)
         {
-            var x = (i - 1.5f) * 1.5f;
+            var x = (i - 1.5f) * 1.25f;
             lanes[i] =
             [
-                new Vector3(x * 0.45f, 0f, 26f),
-                new Vector3(x * 1.4f, 0f, 12f),
-                new Vector3(x, 0f, 1.5f),
+                new Vector3(x * 0.45f, 0f, 28f),
+                new Vector3(x * 1.45f, 0f, 12f),
+                new Vector3(x, 0f, -0.5f),
             ];
         }
         return lanes;

@@ -1,0 +1,106 @@
+using Brondil.Platform;
+using Raylib_cs;
+
+namespace Brondil.Desktop;
+
+/// <summary>
+/// Sound through Raylib's audio device. Each clip becomes one sound; each voice plays it through
+/// its own alias, so the same clip can sound several times at once.
+/// </summary>
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    public const string NoDeviceWarning = "no audio device: playing silently";
+
+    private readonly List<LoadedClip> clips = [];
+    private readonly List<RaylibVoice> voices = [];
+
+    private RaylibAudioBackend()
+    {
+    }
+
+    public bool IsAvailable => true;
+
+    /// <summary>Opens the audio device; without one, the engine's silent backend (and one warning).</summary>
+    public static IAudioBackend Open()
+    {
+        // Raylib's own warning about a missing device would only repeat ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            // Sounds loaded now would be empty and aliases of them crash, so nothing is loaded at all.
+            Log.Warning(NoDeviceWarning);
+            return new SilentAudioBackend();
+        }
+        return new RaylibAudioBackend();
+    }
+
+    public IAudioVoice CreateVoice()
+    {
+        var voice = new RaylibVoice(this);
+        voices.Add(voice);
+        return voice;
+    }
+
+    /// <summary>The clip's sound, made on first use; null for a clip without samples.</summary>
+    internal LoadedClip? Load(AudioClip clip)
+    {
+        if (clip.BackendData is LoadedClip loaded && loaded.Owner == this)
+        {
+            return loaded;
+        }
+        if (clip.Samples.Length == 0 || clip.SampleRate <= 0)
+        {
+            Log.WarningOnce("empty-clip:" + clip.Name, $"audio clip '{clip.Name}' has no samples");
+            return null;
+        }
+        Sound sound;
+        fixed (short* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = samples,
+            };
+            // The sound gets its own copy of the samples.
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        if (sound.FrameCount == 0)
+        {
+            Log.WarningOnce("bad-clip:" + clip.Name, $"audio clip '{clip.Name}' could not be loaded");
+            return null;
+        }
+        loaded = new LoadedClip(this, sound);
+        clip.BackendData = loaded;
+        clips.Add(loaded);
+        return loaded;
+    }
+
+    /// <summary>Once a frame: looping voices that came to their end start again.</summary>
+    public void Update()
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            voices[i].Update();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices)
+        {
+            voice.Dispose();
+        }
+        voices.Clear();
+        foreach (var clip in clips)
+        {
+            Raylib.UnloadSound(clip.Sound);
+        }
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Text;
+
+namespace Brondil.Desktop;
+
+/// <summary>Reads the command line and starts the window or the headless run.</summary>
+internal static class CommandLine
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    // New options go here; the usage text is built from this table.
+    private static readonly CommandLineOption[] table =
+    [
+        new("--headless", null, "run the game without a window and print a one-line summary", static (o, _) => o with { Headless = true }),
+        new("--frames", "N", "quit after N frames (headless default " + Options.DefaultHeadlessFrames + ", screenshot default " + Options.DefaultScreenshotFrames + ")", static (o, v) => o with { Frames = OptionValues.Frames(v) }),
+        new("--seconds", "S", "with --headless: run S seconds of game time instead of a frame count", static (o, v) => o with { Seconds = OptionValues.Seconds(v) }),
+        new("--seed", "N", "seed of the game's random numbers", static (o, v) => o with { Seed = OptionValues.Seed(v) }),
+        new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
+        new("--help", null, "show this help and quit", static (o, _) => o with { ShowHelp = true }),
+        new("--version", null, "show the version and quit", static (o, _) => o with { ShowVersion = true }),
+    ];
+
+    public static IReadOnlyList<CommandLineOption> Table => table;
+
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the process's exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        Options options;
+        try
+        {
+            options = Parse(args);
+        }
+        catch (UsageException ex)
+        {
+            stderr.WriteLine("pellora: " + ex.Message);
+            stderr.Write(Usage);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            stdout.Write(Usage);
+            return ExitOk;
+        }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine("pellora " + GameApp.Version);
+            return ExitOk;
+        }
+        return options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowHost.Run(options, stderr);
+    }
+
+    /// <summary>The options <paramref name="args"/> ask for; throws <see cref="UsageException"/> naming what is wrong.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                throw new UsageException($"unexpected argument '{arg}'");
+            }
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            var name = eq < 0 ? arg : arg[..eq];
+            var option = Array.Find(table, o => o.Name == name) ?? throw new UsageException($"unknown option '{name}'");
+            if (!seen.Add(name))
+            {
+                throw new UsageException($"{name} is given twice");
+            }
+            string value;
+            if (!option.TakesValue)
+            {
+                if (eq >= 0)
+                {
+                    throw new UsageException($"{name} takes no value");
+                }
+                value = "";
+            }
+            else if (eq >= 0)
+            {
+                value = arg[(eq + 1)..];
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                throw new UsageException($"{name} needs a value ({option.ValueName})");
+            }
+            options = option.Apply(options, value);
+        }
+        return Check(options);
+    }
+
+    private static Options Check(Options o)
+    {
+        if (o.Frames is not null && o.Seconds is not null)
+        {
+            throw new UsageException("give --frames or --seconds, not both");
+        }
+        if (o.Seconds is not null && !o.Headless)
+        {
+            throw new UsageException("--seconds needs --headless");
+        }
+        if (o.Screenshot is not null && o.Headless)
+        {
+            throw new UsageException("--screenshot needs the window; it cannot be used with --headless");
+        }
+        if (o.Headless && o.Frames is null && o.Seconds is null)
+        {
+            return o with { Frames = Options.DefaultHeadlessFrames };
+        }
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            return o with { Frames = Options.DefaultScreenshotFrames };
+        }
+        return o;
+    }
+
+    private static string BuildUsage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("usage: pellora [options]");
+        foreach (var option in table)
+        {
+            sb.AppendLine(option.HelpLine);
+        }
+        return sb.ToString();
+    }
+}

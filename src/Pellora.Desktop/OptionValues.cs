@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Brondil.Desktop;
+
+/// <summary>The values options take, read strictly: a wrong one is a usage error naming the option.</summary>
+internal static class OptionValues
+{
+    public static int Frames(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new UsageException($"--frames needs a whole number above 0, not '{v}'");
+
+    public static double Seconds(string v) =>
+        double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1e6
+            ? s
+            : throw new UsageException($"--seconds needs a number of seconds above 0, not '{v}'");
+
+    public static int Seed(string v) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new UsageException($"--seed needs a whole number, not '{v}'");
+
+    public static string File(string v) =>
+        string.IsNullOrWhiteSpace(v) || v.Contains('\0', StringComparison.Ordinal)
+            ? throw new UsageException("--screenshot needs a file name")
+            : v;
+}

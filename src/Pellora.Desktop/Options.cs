@@ -1,0 +1,29 @@
+namespace Brondil.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record Options
+{
+    /// <summary>Frames a headless run takes when neither --frames nor --seconds is given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>Frames the window draws before a screenshot when --frames is not given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Seconds of frame time to run (headless only).</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Seed of the game's random generator; null lets the window pick one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>PNG file the window saves its last frame to before it quits.</summary>
+    public string? Screenshot { get; init; }
+}

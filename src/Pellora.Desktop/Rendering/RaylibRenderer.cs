@@ -1,0 +1,102 @@
+using Brondil.Platform;
+using Raylib_cs;
+using Camera = Brondil.Platform.Camera;
+using Color = Brondil.Platform.Color;
+
+namespace Brondil.Desktop;
+
+/// <summary>
+/// Draws each frame into a texture the size of the game view (its logical units): the camera's
+/// background gradient, the room, then the interface. The window scales that texture to fit.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly Color noCameraTop = new(0.08f, 0.09f, 0.16f);
+    private static readonly Color noCameraBottom = new(0.02f, 0.02f, 0.05f);
+
+    private readonly MeshKit meshes = new();
+    private readonly SceneDrawer scene;
+    private RenderTexture2D target;
+    private Camera? camera;
+
+    public RaylibRenderer()
+    {
+        scene = new SceneDrawer(meshes, new RibbonDrawer());
+    }
+
+    /// <summary>Draws the interface over the room; none yet.</summary>
+    public IInterfaceRenderer? Interface { get; set; }
+
+    /// <summary>The frame as drawn, upside down as GL keeps textures.</summary>
+    public RenderTexture2D Target => target;
+
+    /// <summary>The background colours of the last frame, for the window's sides.</summary>
+    public Color BackgroundTop { get; private set; } = noCameraTop;
+
+    public Color BackgroundBottom { get; private set; } = noCameraBottom;
+
+    public void Render(Engine engine)
+    {
+        var width = Math.Max(1, engine.ScreenWidth);
+        var height = Math.Max(1, engine.ScreenHeight);
+        EnsureTarget(width, height);
+        var cam = FindCamera(engine);
+        BackgroundTop = cam?.BackgroundTop ?? noCameraTop;
+        BackgroundBottom = cam?.BackgroundBottom ?? noCameraBottom;
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(RayColor.From(BackgroundBottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RayColor.From(BackgroundTop), RayColor.From(BackgroundBottom));
+        if (cam is not null)
+        {
+            scene.Draw(engine, cam);
+        }
+        Interface?.Draw(engine, width, height);
+        MakeOpaque(width, height);
+        Raylib.EndTextureMode();
+    }
+
+    // Blending leaves translucent alpha behind; the view is opaque, in the window and in screenshots.
+    private static void MakeOpaque(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, true);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    // The search walks the scenes, so the camera found is kept while it stays usable.
+    private Camera? FindCamera(Engine engine)
+    {
+        if (camera is null || camera.IsDestroyed || camera.Object.IsDestroyed || !camera.Object.ActiveInHierarchy)
+        {
+            camera = engine.FindObjectOfType<Camera>();
+        }
+        return camera;
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
+        {
+            return;
+        }
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+            target = default;
+        }
+        meshes.Dispose();
+    }
+}

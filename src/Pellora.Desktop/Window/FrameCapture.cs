@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace Brondil.Desktop;
+
+/// <summary>Saves a drawn frame as a PNG file at exactly the path given.</summary>
+internal static unsafe class FrameCapture
+{
+    /// <summary>Encodes the texture as PNG and writes it to <paramref name="path"/>, replacing what was there.</summary>
+    public static void SavePng(Texture2D texture, string path)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        byte[] png;
+        try
+        {
+            // Textures that were drawn into lie upside down.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            png = Encode(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        // The file is written whole under another name first, so a failed write never leaves half an image.
+        var full = Path.GetFullPath(path);
+        var temp = full + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        {
+            stream.Write(png);
+            stream.Flush(true);
+        }
+        File.Move(temp, full, overwrite: true);
+    }
+
+    private static byte[] Encode(Image image)
+    {
+        var size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8)
+        {
+            data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+        if (data is null || size <= 0)
+        {
+            throw new IOException("the frame could not be encoded as PNG");
+        }
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
+    }
+
+    /// <summary>Why a screenshot cannot be written to <paramref name="path"/>, or null when it can be tried.</summary>
+    public static string? Problem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"cannot save a screenshot to '{path}': {ex.Message}";
+        }
+        if (Directory.Exists(full))
+        {
+            return $"cannot save a screenshot to '{path}': it is a folder";
+        }
+        var folder = Path.GetDirectoryName(full);
+        return folder is not null && !Directory.Exists(folder)
+            ? $"cannot save a screenshot to '{path}': the folder '{folder}' does not exist"
+            : null;
+    }
+}

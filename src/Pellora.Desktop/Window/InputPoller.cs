@@ -1,0 +1,67 @@
+using System.Numerics;
+using Brondil.Platform;
+using Raylib_cs;
+using Key = Brondil.Platform.Key;
+
+namespace Brondil.Desktop;
+
+/// <summary>Turns the window's mouse and keyboard state into the engine's input events, once a frame.</summary>
+internal sealed class InputPoller
+{
+    private static readonly KeyboardKey[] rayKeys =
+    [
+        KeyboardKey.D, KeyboardKey.F, KeyboardKey.J, KeyboardKey.K,
+        KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four,
+        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space,
+        KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right,
+        KeyboardKey.F11, KeyboardKey.F12,
+    ];
+
+    private static readonly Key[] gameKeys =
+    [
+        Key.D, Key.F, Key.J, Key.K,
+        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4,
+        Key.Escape, Key.Enter, Key.Enter, Key.Space,
+        Key.Up, Key.Down, Key.Left, Key.Right,
+        Key.F11, Key.F12,
+    ];
+
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+
+    /// <summary>Posts this frame's events to <paramref name="engine"/>; <paramref name="view"/> is where the game view sits in the window.</summary>
+    public void Poll(Engine engine, ViewRect view)
+    {
+        var p = view.ToLogical(Raylib.GetMousePosition(), engine.ScreenWidth, engine.ScreenHeight);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            engine.PostInput(InputEvent.Down(p));
+        }
+        else if (p != lastPointer && !float.IsNaN(lastPointer.X))
+        {
+            engine.PostInput(InputEvent.Move(p));
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            engine.PostInput(InputEvent.Up(p));
+        }
+        lastPointer = p;
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            engine.PostInput(InputEvent.Wheel(p, wheel));
+        }
+
+        for (var i = 0; i < rayKeys.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(rayKeys[i]))
+            {
+                engine.PostInput(InputEvent.KeyPress(gameKeys[i]));
+            }
+            if (Raylib.IsKeyReleased(rayKeys[i]))
+            {
+                engine.PostInput(InputEvent.KeyRelease(gameKeys[i]));
+            }
+        }
+    }
+}
