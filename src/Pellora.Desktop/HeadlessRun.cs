@@ -12,19 +12,27 @@ internal static class HeadlessRun
         Log.AddSink(sink);
         try
         {
-            var boot = options.Seed is int seed
-                ? new HeadlessOptions { Seed = seed, ThrowOnError = false }
-                : new HeadlessOptions { ThrowOnError = false };
+            var boot = new HeadlessOptions
+            {
+                Seed = options.Seed ?? new HeadlessOptions().Seed,
+                ThrowOnError = false,
+                Autoplay = options.Autoplay,
+            };
             using var game = HeadlessGame.Boot(boot);
+            // Start-up frames count toward what was asked for.
             if (options.Seconds is double seconds)
             {
-                game.Step(seconds);
+                game.Step(Math.Max(0, seconds - game.Seconds));
             }
             else
             {
-                game.RunFrames(options.Frames ?? Options.DefaultHeadlessFrames);
+                game.RunFrames((int)Math.Max(0, (options.Frames ?? Options.DefaultHeadlessFrames) - game.Frames));
             }
             var errors = game.Engine.Errors.Count;
+            if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(game.Engine), stderr))
+            {
+                return CommandLine.ExitFailure;
+            }
             stdout.WriteLine(Summary(game.Frames, game.Seconds, errors));
             return errors == 0 ? CommandLine.ExitOk : CommandLine.ExitFailure;
         }

@@ -26,4 +26,10 @@ internal sealed record Options
 
     /// <summary>PNG file the window saves its last frame to before it quits.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Plays by itself: fires at the front row's brick.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>JSON file the run's summary is written to when the run ends.</summary>
+    public string? Report { get; init; }
 }

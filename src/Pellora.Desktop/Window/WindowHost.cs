@@ -34,6 +34,10 @@ internal sealed class WindowHost : IDisposable
                 Os = os,
             });
             engine.Renderer = renderer;
+            if (options.Autoplay)
+            {
+                GameApp.AddAutoPlayer();
+            }
         }
         catch
         {
@@ -134,6 +138,10 @@ internal sealed class WindowHost : IDisposable
                 stderr.WriteLine($"pellora: cannot save the screenshot to '{path}': {ex.Message}");
                 code = CommandLine.ExitFailure;
             }
+        }
+        if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(engine), stderr))
+        {
+            code = CommandLine.ExitFailure;
         }
         engine.Quit();
         return code;

@@ -22,7 +22,7 @@ internal static class RoomBuilder
         floor.Transform.LocalPosition = new Vector3(0f, -0.35f, 14f);
         floor.Transform.LocalScale = new Vector3(9f, 0.05f, 30f);
         var floorMesh = floor.AddComponent<MeshRenderer>();
-        floorMesh.Color = new Color(0f, 0f, 0f, 0.35f);
+        floorMesh.Color = new Color(0f, 0f, 0f, 0.18f);
         floorMesh.Unlit = true;
 
         var paths = new List<Transform>[5];

@@ -5,8 +5,8 @@ namespace Brondil;
 /// <summary>Where the room's five paths run: four lanes fanning out and back toward the player, and the ultimate's lane down the middle.</summary>
 internal static class RoomLayout
 {
-    public const float FarZ = 27f;
-    public const float NearZ = 1.2f;
+    public const float FarZ = 28f;
+    public const float NearZ = -0.5f;
 
     /// <summary>Enemy point, high point and out point of path <paramref name="index"/> (0 to 3 lanes, 4 the ultimate's).</summary>
     public static (Vector3 Enemy, Vector3 High, Vector3 Out) Path(int index)
@@ -16,10 +16,10 @@ internal static class RoomLayout
             return (new Vector3(0f, 0f, FarZ), new Vector3(0f, 0f, 14f), new Vector3(0f, 0f, NearZ));
         }
         var x = (index - 1.5f) * 1.45f;
-        return (new Vector3(x * 0.78f, 0f, FarZ), new Vector3(x * 1.55f, 0f, 13f), new Vector3(x, 0f, NearZ));
+        return (new Vector3(x * 0.62f, 0f, FarZ), new Vector3(x * 1.75f, 0f, 12f), new Vector3(x, 0f, NearZ));
     }
 
-    public static readonly Vector3 CameraPosition = new(0f, 8.2f, -6.5f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 10.5f);
-    public const float CameraFov = 52f;
+    public static readonly Vector3 CameraPosition = new(0f, 10.5f, -5.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 11f);
+    public const float CameraFov = 55f;
 }

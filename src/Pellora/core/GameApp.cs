@@ -33,4 +33,12 @@ public static class GameApp
         }
         return engine;
     }
+
+    /// <summary>Adds the automatic player, kept across scenes, to a running game.</summary>
+    public static void AddAutoPlayer()
+    {
+        var player = new SceneObject("AutoPlayer");
+        player.AddComponent<AutoPlayer>();
+        player.KeepAcrossSceneChanges();
+    }
 }

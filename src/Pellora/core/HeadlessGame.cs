@@ -41,9 +41,7 @@ public sealed class HeadlessGame : IDisposable
         game.ThrowIfErrors();
         if (options.Autoplay)
         {
-            var player = new SceneObject("AutoPlayer");
-            player.AddComponent<AutoPlayer>();
-            player.KeepAcrossSceneChanges();
+            GameApp.AddAutoPlayer();
         }
         // Start-up loads the game scene in the background; boot returns once the room is up.
         game.RunUntil(() => game.Find("Room") is not null, 600);
