@@ -31,7 +31,7 @@ public sealed partial class Engine
         }
         finally
         {
-            EndBuild(root);
+            EndBuild();
         }
         return root;
     }
@@ -45,24 +45,27 @@ public sealed partial class Engine
         }
         finally
         {
-            EndBuild(null);
+            EndBuild();
         }
     }
 
-    private void BeginBuild() => buildDepth++;
+    private void BeginBuild()
+    {
+        if (buildDepth++ == 0)
+        {
+            buildGeneration++;
+        }
+    }
 
-    private void EndBuild(SceneObject? root)
+    private void EndBuild()
     {
         buildDepth--;
         if (buildDepth > 0)
         {
             return;
         }
-        if (root is not null && root.Parent is not null)
-        {
-            RefreshTree(root);
-        }
-        // Roots made during the build (the build's own root among them) get their hooks now.
+        // Trees made during the build get their hooks now: new roots, objects made under objects that
+        // existed before it (the build's own root among them) and older objects that got behaviours.
         while (pendingRoots.Count > 0)
         {
             var r = pendingRoots[0];
@@ -73,7 +76,12 @@ public sealed partial class Engine
 
     internal void NotifyCreated(SceneObject obj)
     {
-        if (IsBuilding && obj.Parent is null)
+        if (!IsBuilding)
+        {
+            return;
+        }
+        obj.buildStamp = buildGeneration;
+        if (obj.Parent is null || obj.Parent.buildStamp != buildGeneration)
         {
             pendingRoots.Add(obj);
         }
@@ -81,11 +89,16 @@ public sealed partial class Engine
 
     internal void NotifyBehaviourAdded(Behaviour b)
     {
-        if (IsBuilding)
+        if (!IsBuilding)
         {
+            RefreshBehaviour(b);
             return;
         }
-        RefreshBehaviour(b);
+        var obj = b.Object;
+        if (obj.buildStamp != buildGeneration && !pendingRoots.Contains(obj))
+        {
+            pendingRoots.Add(obj);
+        }
     }
 
     internal void RefreshBehaviour(Behaviour b)
@@ -179,7 +192,8 @@ public sealed partial class Engine
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b.created)
+            // A hook may have destroyed the object again already; each hook runs once.
+            if (b.created && !b.IsDestroyed)
             {
                 Call(b, HookKind.Destroy);
             }
