@@ -60,6 +60,29 @@ public sealed class PreferencesFileTests : IDisposable
         Assert.Equal(["prefs.json"], folder.Names());
     }
 
+    // Built at run time: attribute strings cannot hold lone surrogates.
+    public static TheoryData<string, string> BrokenTexts() => new()
+    {
+        { "bad \ud800 half", "bad \ufffd half" },
+        { "\udc00\ud83c\udfaf\ud83c", "\ufffd\ud83c\udfaf\ufffd" },
+        { "\ud800\ud800\udc00", "\ufffd\ud800\udc00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTexts), DisableDiscoveryEnumeration = true)]
+    public void BrokenTextIsStoredRepairedAndNeverStopsASave(string text, string stored)
+    {
+        var prefs = new JsonFilePreferences(PrefsPath);
+        prefs.SetString("name", text);
+        prefs.SetString(text, "key");
+        prefs.Save();
+
+        var again = new JsonFilePreferences(PrefsPath);
+        Assert.Equal(0, prefs.FailedSaveCount);
+        Assert.Equal(stored, again.GetString("name"));
+        Assert.Equal("key", again.GetString(stored));
+    }
+
     [Fact]
     public void AMissingFileGivesDefaultsSilentlyAndTheFirstSaveMakesTheFolderAndFile()
     {
