@@ -181,6 +181,31 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ShowingHidingAndMovingObjectsDuringABuildTakeEffectWhenItEnds()
+    {
+        var shown = new SceneObject("Shown");
+        shown.AddComponent(new Probe(log, "Shown"));
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent(new Probe(log, "Hidden"));
+        var outside = new SceneObject("Outside");
+        log.Clear();
+
+        engine.Build("Root", null, root =>
+        {
+            shown.SetActive(false);
+            hidden.SetActive(true);
+            var moved = new SceneObject("Moved", root);
+            moved.AddComponent(new Probe(log, "Moved"));
+            moved.SetParent(outside);
+            Assert.Empty(log);
+        });
+        Frame();
+
+        Assert.Equal(["Shown.Deactivate", "Hidden.Create", "Hidden.Activate", "Moved.Create", "Moved.Activate", "Hidden.First", "Moved.First", "Hidden.Frame", "Moved.Frame"], log);
+    }
+
+    [Fact]
     public void AnErrorInAHookIsReportedAndTheFrameGoesOn()
     {
         var bad = new SceneObject("Bad");

@@ -95,7 +95,16 @@ public sealed partial class Engine
             return;
         }
         var obj = b.Object;
-        if (obj.buildStamp != buildGeneration && !pendingRoots.Contains(obj))
+        if (obj.buildStamp != buildGeneration)
+        {
+            Defer(obj);
+        }
+    }
+
+    /// <summary>Changes made while a tree is being built take effect when the build ends.</summary>
+    private void Defer(SceneObject obj)
+    {
+        if (!pendingRoots.Contains(obj))
         {
             pendingRoots.Add(obj);
         }
@@ -103,8 +112,13 @@ public sealed partial class Engine
 
     internal void RefreshBehaviour(Behaviour b)
     {
-        if (IsBuilding || b.IsDestroyed)
+        if (b.IsDestroyed)
         {
+            return;
+        }
+        if (IsBuilding)
+        {
+            Defer(b.Object);
             return;
         }
         var obj = b.Object;
@@ -119,8 +133,14 @@ public sealed partial class Engine
     /// <summary>Brings hooks of a subtree in line with its active state: creation pass, then activation pass.</summary>
     internal void RefreshTree(SceneObject root)
     {
-        if (IsBuilding || root.IsDestroyed)
+        if (root.IsDestroyed)
         {
+            return;
+        }
+        if (IsBuilding)
+        {
+            // Hiding, showing or moving an object in the middle of a build still counts.
+            Defer(root);
             return;
         }
         var list = Gather(root);
