@@ -53,7 +53,7 @@ internal abstract class TweenNode
     /// <summary>Moves the node to <paramref name="time"/> seconds after its own start (delay included). True when it ended now.</summary>
     internal bool Step(double time)
     {
-        if (!IsLive || time < delay)
+        if (!IsLive)
         {
             return false;
         }
@@ -61,6 +61,10 @@ internal abstract class TweenNode
         {
             // The object it animates was destroyed: stop quietly.
             state = TweenState.Done;
+            return false;
+        }
+        if (time < delay)
+        {
             return false;
         }
         if (!begun)

@@ -16,43 +16,53 @@ public sealed partial class TweenRunner
     internal int NodesCreated =>
         floats.Created + vector2s.Created + vector3s.Created + rotations.Created + colors.Created + sequences.Created + callbacks.Created;
 
-    // From the value the getter gives when play begins to `end`, written through the setter.
+    /// <summary>Tweens from the value the getter gives when play begins to <paramref name="end"/>, writing through the setter.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) => To(floats, getter, setter, end, duration);
 
+    /// <summary>Tweens from the value the getter gives when play begins to <paramref name="end"/>, writing through the setter.</summary>
     public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) => To(vector2s, getter, setter, end, duration);
 
+    /// <summary>Tweens from the value the getter gives when play begins to <paramref name="end"/>, writing through the setter.</summary>
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) => To(vector3s, getter, setter, end, duration);
 
     /// <summary>Rotations blend the shortest way (spherically).</summary>
     public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) => To(rotations, getter, setter, end, duration);
 
+    /// <summary>Tweens from the value the getter gives when play begins to <paramref name="end"/>, writing through the setter.</summary>
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) => To(colors, getter, setter, end, duration);
 
-    // From a given start; nothing is written before play begins.
+    /// <summary>Tweens from <paramref name="start"/> to <paramref name="end"/>; nothing is written before play begins.</summary>
     public Tween FromTo(Action<float> setter, float start, float end, float duration) => FromTo(floats, setter, start, end, duration);
 
+    /// <summary>Tweens from <paramref name="start"/> to <paramref name="end"/>; nothing is written before play begins.</summary>
     public Tween FromTo(Action<Vector2> setter, Vector2 start, Vector2 end, float duration) => FromTo(vector2s, setter, start, end, duration);
 
+    /// <summary>Tweens from <paramref name="start"/> to <paramref name="end"/>; nothing is written before play begins.</summary>
     public Tween FromTo(Action<Vector3> setter, Vector3 start, Vector3 end, float duration) => FromTo(vector3s, setter, start, end, duration);
 
+    /// <summary>Tweens from <paramref name="start"/> to <paramref name="end"/>; nothing is written before play begins.</summary>
     public Tween FromTo(Action<Quaternion> setter, Quaternion start, Quaternion end, float duration) => FromTo(rotations, setter, start, end, duration);
 
+    /// <summary>Tweens from <paramref name="start"/> to <paramref name="end"/>; nothing is written before play begins.</summary>
     public Tween FromTo(Action<Color> setter, Color start, Color end, float duration) => FromTo(colors, setter, start, end, duration);
 
-    // On a target object with static accessors: allocates nothing, and the tween carries the target
-    // (KillTweensOf; it stops by itself when the target is a destroyed component or scene object).
+    /// <summary>Tweens a value of <paramref name="target"/> through static accessors (allocates nothing); the tween carries the target and stops when it is a destroyed component or object.</summary>
     public Tween To(object target, Func<object, float> getter, Action<object, float> setter, float end, float duration) =>
         To(floats, target, getter, setter, end, duration);
 
+    /// <summary>Tweens a value of <paramref name="target"/> through static accessors (allocates nothing); the tween carries the target and stops when it is a destroyed component or object.</summary>
     public Tween To(object target, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 end, float duration) =>
         To(vector2s, target, getter, setter, end, duration);
 
+    /// <summary>Tweens a value of <paramref name="target"/> through static accessors (allocates nothing); the tween carries the target and stops when it is a destroyed component or object.</summary>
     public Tween To(object target, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, float duration) =>
         To(vector3s, target, getter, setter, end, duration);
 
+    /// <summary>Tweens a value of <paramref name="target"/> through static accessors (allocates nothing); the tween carries the target and stops when it is a destroyed component or object.</summary>
     public Tween To(object target, Func<object, Quaternion> getter, Action<object, Quaternion> setter, Quaternion end, float duration) =>
         To(rotations, target, getter, setter, end, duration);
 
+    /// <summary>Tweens a value of <paramref name="target"/> through static accessors (allocates nothing); the tween carries the target and stops when it is a destroyed component or object.</summary>
     public Tween To(object target, Func<object, Color> getter, Action<object, Color> setter, Color end, float duration) =>
         To(colors, target, getter, setter, end, duration);
 
