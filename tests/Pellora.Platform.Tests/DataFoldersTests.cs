@@ -18,7 +18,7 @@ public sealed class DataFoldersTests
     [InlineData(true, "XDG_DATA_HOME=/share;HOME=/home/u", "/share/pellora")]
     [InlineData(true, "XDG_CONFIG_HOME=/cfg;HOME=/home/u", "/home/u/.local/share/pellora")]
     public void LinuxFollowsTheXdgFolders(bool data, string env, string expected) =>
-        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), Resolve(data, null, true, Env(env)));
+        Assert.Equal(expected, Resolve(data, null, true, Env(env)).Replace('\\', '/'));
 
     [Theory]
     [InlineData(false, "/users/u/Roaming/Pellora")]
