@@ -31,7 +31,7 @@ public sealed partial class Engine
         }
         finally
         {
-            EndBuild(root);
+            EndBuild();
         }
         return root;
     }
@@ -45,24 +45,27 @@ public sealed partial class Engine
         }
         finally
         {
-            EndBuild(null);
+            EndBuild();
         }
     }
 
-    private void BeginBuild() => buildDepth++;
+    private void BeginBuild()
+    {
+        if (buildDepth++ == 0)
+        {
+            buildGeneration++;
+        }
+    }
 
-    private void EndBuild(SceneObject? root)
+    private void EndBuild()
     {
         buildDepth--;
         if (buildDepth > 0)
         {
             return;
         }
-        if (root is not null && root.Parent is not null)
-        {
-            RefreshTree(root);
-        }
-        // Roots made during the build (the build's own root among them) get their hooks now.
+        // Trees made during the build get their hooks now: new roots, objects made under objects that
+        // existed before it (the build's own root among them) and older objects that got behaviours.
         while (pendingRoots.Count > 0)
         {
             var r = pendingRoots[0];
@@ -73,7 +76,12 @@ public sealed partial class Engine
 
     internal void NotifyCreated(SceneObject obj)
     {
-        if (IsBuilding && obj.Parent is null)
+        if (!IsBuilding)
+        {
+            return;
+        }
+        obj.buildStamp = buildGeneration;
+        if (obj.Parent is null || obj.Parent.buildStamp != buildGeneration)
         {
             pendingRoots.Add(obj);
         }
@@ -81,17 +89,36 @@ public sealed partial class Engine
 
     internal void NotifyBehaviourAdded(Behaviour b)
     {
-        if (IsBuilding)
+        if (!IsBuilding)
         {
+            RefreshBehaviour(b);
             return;
         }
-        RefreshBehaviour(b);
+        var obj = b.Object;
+        if (obj.buildStamp != buildGeneration)
+        {
+            Defer(obj);
+        }
+    }
+
+    /// <summary>Changes made while a tree is being built take effect when the build ends.</summary>
+    private void Defer(SceneObject obj)
+    {
+        if (!pendingRoots.Contains(obj))
+        {
+            pendingRoots.Add(obj);
+        }
     }
 
     internal void RefreshBehaviour(Behaviour b)
     {
-        if (IsBuilding || b.IsDestroyed)
+        if (b.IsDestroyed)
         {
+            return;
+        }
+        if (IsBuilding)
+        {
+            Defer(b.Object);
             return;
         }
         var obj = b.Object;
@@ -106,8 +133,14 @@ public sealed partial class Engine
     /// <summary>Brings hooks of a subtree in line with its active state: creation pass, then activation pass.</summary>
     internal void RefreshTree(SceneObject root)
     {
-        if (IsBuilding || root.IsDestroyed)
+        if (root.IsDestroyed)
         {
+            return;
+        }
+        if (IsBuilding)
+        {
+            // Hiding, showing or moving an object in the middle of a build still counts.
+            Defer(root);
             return;
         }
         var list = Gather(root);
@@ -179,7 +212,8 @@ public sealed partial class Engine
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b.created)
+            // A hook may have destroyed the object again already; each hook runs once.
+            if (b.created && !b.IsDestroyed)
             {
                 Call(b, HookKind.Destroy);
             }

@@ -15,6 +15,7 @@ public sealed partial class Engine : IDisposable
     private readonly Stack<List<Behaviour>> gatherPool = new();
     private readonly List<SceneObject> pendingRoots = [];
     private int buildDepth;
+    private int buildGeneration;
     private bool frameListDirty;
 
     public Engine(EngineOptions? options = null)

@@ -7,7 +7,8 @@ namespace Brondil.Platform;
 /// </summary>
 public sealed class ResourceStore
 {
-    private readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+    // Keyed by kind as well as path: a template and a JSON text may share a path.
+    private readonly Dictionary<(Type Kind, string Path), object> cache = [];
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<string, object?>> loaders = [];
 
@@ -44,29 +45,38 @@ public sealed class ResourceStore
     public T? Load<T>(string path)
         where T : class
     {
-        if (cache.TryGetValue(path, out var hit) && hit is T t)
+        if (cache.TryGetValue((typeof(T), path), out var hit) && hit is T t)
         {
             return t;
         }
         object? made = null;
-        if (typeof(T) == typeof(Template))
+        try
         {
-            made = templates.GetValueOrDefault(path);
+            if (typeof(T) == typeof(Template))
+            {
+                made = templates.GetValueOrDefault(path);
+            }
+            else if (typeof(T) == typeof(TextAsset))
+            {
+                made = LoadText(path);
+            }
+            else if (loaders.TryGetValue(typeof(T), out var loader))
+            {
+                made = loader(path);
+            }
         }
-        else if (typeof(T) == typeof(TextAsset))
+        catch (Exception ex)
         {
-            made = LoadText(path);
-        }
-        else if (loaders.TryGetValue(typeof(T), out var loader))
-        {
-            made = loader(path);
+            // A damaged or unreadable resource is a missing one; the game goes on without it.
+            Log.Warning($"Could not load {typeof(T).Name} at resource path '{path}': {ex.Message}");
+            return null;
         }
         if (made is not T result)
         {
             Log.Warning($"No {typeof(T).Name} at resource path '{path}'.");
             return null;
         }
-        cache[path] = result;
+        cache[(typeof(T), path)] = result;
         return result;
     }
 

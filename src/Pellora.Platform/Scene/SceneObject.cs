@@ -11,6 +11,9 @@ public sealed class SceneObject
     private SceneObject? parent;
     private bool activeSelf = true;
 
+    /// <summary>The engine's build in which this object was made (0: outside any build).</summary>
+    internal int buildStamp;
+
     /// <summary>Creates an object under <paramref name="parent"/>, or as a root of the active scene.</summary>
     public SceneObject(string name, SceneObject? parent = null, bool rect = false)
         : this(Engine.Require(), name, parent, rect)
