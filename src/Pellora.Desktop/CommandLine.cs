@@ -17,13 +17,17 @@ internal static class CommandLine
         new("--seconds", "S", "with --headless: run S seconds of game time instead of a frame count", static (o, v) => o with { Seconds = OptionValues.Seconds(v) }),
         new("--seed", "N", "seed of the game's random numbers", static (o, v) => o with { Seed = OptionValues.Seed(v) }),
         new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
+        new("--data-dir", "DIR", "keep preferences and logs in DIR (default: " + DefaultDataDirText + ")", static (o, v) => o with { DataDir = OptionValues.File(v, "--data-dir") }),
         new("--autoplay", null, "let the game play itself, firing at the front row", static (o, _) => o with { Autoplay = true }),
-        new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v) }),
+        new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v, "--report") }),
         new("--help", null, "show this help and quit", static (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and quit", static (o, _) => o with { ShowVersion = true }),
     ];
 
     public static IReadOnlyList<CommandLineOption> Table => table;
+
+    /// <summary>Where the game keeps its data when --data-dir is not given (headless runs keep preferences in memory).</summary>
+    private static string DefaultDataDirText => Platform.DataFolders.Config();
 
     public static string Usage { get; } = BuildUsage();
 

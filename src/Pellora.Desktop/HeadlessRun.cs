@@ -17,6 +17,7 @@ internal static class HeadlessRun
                 Seed = options.Seed ?? new HeadlessOptions().Seed,
                 ThrowOnError = false,
                 Autoplay = options.Autoplay,
+                Preferences = options.DataDir is { } dir ? JsonFilePreferences.OpenDefault(dir) : null,
             };
             using var game = HeadlessGame.Boot(boot);
             // Start-up frames count toward what was asked for.

@@ -20,8 +20,8 @@ internal static class OptionValues
             ? n
             : throw new UsageException($"--seed needs a whole number, not '{v}'");
 
-    public static string File(string v) =>
+    public static string File(string v, string option = "--screenshot") =>
         string.IsNullOrWhiteSpace(v) || v.Contains('\0', StringComparison.Ordinal)
-            ? throw new UsageException("--screenshot needs a file name")
+            ? throw new UsageException(option + " needs a file name")
             : v;
 }

@@ -27,6 +27,9 @@ internal sealed record Options
     /// <summary>PNG file the window saves its last frame to before it quits.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Folder for preferences, the log and the event logs; null uses the user's folders.</summary>
+    public string? DataDir { get; init; }
+
     /// <summary>Plays by itself: fires at the front row's brick.</summary>
     public bool Autoplay { get; init; }
 

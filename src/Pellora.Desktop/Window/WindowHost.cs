@@ -31,6 +31,7 @@ internal sealed class WindowHost : IDisposable
             {
                 Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
                 Audio = audio,
+                Preferences = JsonFilePreferences.OpenDefault(options.DataDir),
                 Os = os,
             });
             engine.Renderer = renderer;
