@@ -24,6 +24,7 @@ public static class ConfigUtils
         LevelConfig.GetList();
         ScenesConfig.GetList();
         SoundConfig.GetList();
+        LangMapConfig.GetList();
 
         var problems = new List<string>();
         CheckRequiredRows(problems);

@@ -25,7 +25,7 @@ public static partial class LangMapConfig
 
     static LangMapConfig() => StaticState.Register(Reset);
 
-    /// <summary>Loads (or reloads) the table. A failure leaves it unloaded and raises an <see cref="InvalidDataException"/>.</summary>
+    /// <summary>Loads (or reloads) the table. A failure leaves it unloaded and raises an <see cref="ConfigException"/>.</summary>
     public static void Init()
     {
         dataList = null;

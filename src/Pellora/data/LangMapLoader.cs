@@ -6,7 +6,7 @@ namespace Brondil;
 
 /// <summary>
 /// Reads the LangMap table: one JSON array of objects whose keys are <see cref="LangMapBean"/>'s field
-/// names. Every fault raises an <see cref="InvalidDataException"/> naming the file and line; nothing
+/// names. Every fault raises an <see cref="ConfigException"/> naming the file and line; nothing
 /// half-read is handed out.
 /// </summary>
 internal static class LangMapLoader
@@ -22,11 +22,11 @@ internal static class LangMapLoader
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{file}: the table file cannot be read: {ex.Message}", ex);
+            throw new ConfigException($"{file}: the table file cannot be read: {ex.Message}", ex);
         }
         if (asset is null)
         {
-            throw new InvalidDataException($"{file}: the table file is missing (looked for {resources.FilePath(resPath, ".json")})");
+            throw new ConfigException($"{file}: the table file is missing (looked for {resources.FilePath(resPath, ".json")})");
         }
         var lines = new List<int>();
         var rows = Read(file, asset.Text, lines);
@@ -37,11 +37,11 @@ internal static class LangMapLoader
             var id = rows[i].id;
             if (id is (int)LangMapEnum.none or (int)LangMapEnum.empty || !Enum.IsDefined((LangMapEnum)id))
             {
-                throw new InvalidDataException($"{file}: line {lines[i]}: id {id} is not a text of LangMapEnum");
+                throw new ConfigException($"{file}: line {lines[i]}: id {id} is not a text of LangMapEnum");
             }
             if (!firstLine.TryAdd(id, lines[i]))
             {
-                throw new InvalidDataException($"{file}: line {lines[i]}: id {id} is used twice (first at line {firstLine[id]})");
+                throw new ConfigException($"{file}: line {lines[i]}: id {id} is used twice (first at line {firstLine[id]})");
             }
             dict.Add(id, rows[i]);
         }
@@ -53,7 +53,7 @@ internal static class LangMapLoader
     {
         if (string.IsNullOrWhiteSpace(text))
         {
-            throw new InvalidDataException($"{file}: the file is empty; expected a JSON array of rows");
+            throw new ConfigException($"{file}: the file is empty; expected a JSON array of rows");
         }
         var bytes = Encoding.UTF8.GetBytes(text);
         var reader = new Utf8JsonReader(bytes);
@@ -94,7 +94,7 @@ internal static class LangMapLoader
         }
         catch (JsonException ex)
         {
-            throw new InvalidDataException($"{file}: line {(ex.LineNumber ?? 0) + 1}: malformed JSON", ex);
+            throw new ConfigException($"{file}: line {(ex.LineNumber ?? 0) + 1}: malformed JSON", ex);
         }
         return rows;
     }
@@ -140,7 +140,7 @@ internal static class LangMapLoader
         }
     }
 
-    private static InvalidDataException Fail(string file, byte[] bytes, ref Utf8JsonReader reader, string problem) =>
+    private static ConfigException Fail(string file, byte[] bytes, ref Utf8JsonReader reader, string problem) =>
         new($"{file}: line {LineAt(bytes, reader.TokenStartIndex)}: {problem}");
 
     private static int LineAt(byte[] bytes, long position)

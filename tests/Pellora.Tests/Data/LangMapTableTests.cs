@@ -114,7 +114,7 @@ public sealed partial class LangMapTableTests : IDisposable
     {
         UseResources(json);
 
-        var ex = Assert.Throws<InvalidDataException>(LangMapConfig.Init);
+        var ex = Assert.Throws<ConfigException>(LangMapConfig.Init);
 
         Assert.Contains("GameResources/Json/LangMap.json: " + problem, ex.Message, StringComparison.Ordinal);
         Assert.Null(LangMapConfig.dataList);
@@ -126,7 +126,7 @@ public sealed partial class LangMapTableTests : IDisposable
     {
         UseResources(null);
 
-        var ex = Assert.Throws<InvalidDataException>(() => LangMapConfig.GetById(2));
+        var ex = Assert.Throws<ConfigException>(() => LangMapConfig.GetById(2));
 
         Assert.Contains("GameResources/Json/LangMap.json: the table file is missing", ex.Message, StringComparison.Ordinal);
         Assert.Contains("LangMap.json)", ex.Message, StringComparison.Ordinal);
