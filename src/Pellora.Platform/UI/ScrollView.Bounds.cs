@@ -61,11 +61,13 @@ public sealed partial class ScrollView
 
     private static float Overshoot(float min, float max, float viewMin, float viewMax)
     {
-        if (min > viewMin)
+        // Rounding noise of the rectangle sums is no overshoot; chasing it would move the content forever.
+        const float tolerance = 1e-3f;
+        if (min > viewMin + tolerance)
         {
             return viewMin - min;
         }
-        return max < viewMax ? viewMax - max : 0f;
+        return max < viewMax - tolerance ? viewMax - max : 0f;
     }
 
     /// <summary>The part of a pull past the end that shows: it grows ever more slowly, never beyond the view's size.</summary>

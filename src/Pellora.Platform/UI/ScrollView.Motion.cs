@@ -10,16 +10,13 @@ public sealed partial class ScrollView
     private Rect prevViewBounds;
     private Rect prevContentBounds;
     private double lastTime;
+    private bool remembered;
 
     protected internal override void OnActivate()
     {
         lastTime = Object.EngineRef.Clock.RealTime;
         IsDragging = false;
-        if (Content is not null && ViewRect is not null)
-        {
-            UpdateBounds();
-            RememberState();
-        }
+        remembered = false;
     }
 
     protected internal override void OnDeactivate()
@@ -51,7 +48,11 @@ public sealed partial class ScrollView
                 Velocity = Vector2.Lerp(Velocity, dragVelocity, MathF.Min(dt * 10f, 1f));
             }
         }
-        if (Content!.AnchoredPosition != prevPosition || viewBounds != prevViewBounds || contentBounds != prevContentBounds)
+        if (!remembered)
+        {
+            RememberState();
+        }
+        else if (Content!.AnchoredPosition != prevPosition || viewBounds != prevViewBounds || contentBounds != prevContentBounds)
         {
             RememberState();
             OnValueChanged?.Invoke(NormalizedPosition);
@@ -81,7 +82,7 @@ public sealed partial class ScrollView
                     pos[axis] = target;
                     speed = 0;
                 }
-                v[axis] = MathF.Abs(speed) < 1f ? 0f : speed;
+                v[axis] = speed;
             }
             else if (Inertia)
             {
@@ -126,6 +127,7 @@ public sealed partial class ScrollView
 
     private void RememberState()
     {
+        remembered = true;
         prevPosition = Content!.AnchoredPosition;
         prevViewBounds = viewBounds;
         prevContentBounds = contentBounds;

@@ -10,6 +10,7 @@ public sealed partial class ScrollView : Behaviour,
     IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private RectTransform? viewport;
+    private RectTransform? content;
     private Vector2 pointerStart;
     private Vector2 contentStart;
 
@@ -17,7 +18,15 @@ public sealed partial class ScrollView : Behaviour,
     public event Action<Vector2>? OnValueChanged;
 
     /// <summary>The moving content; expected to be a child of the viewport.</summary>
-    public RectTransform? Content { get; set; }
+    public RectTransform? Content
+    {
+        get => content;
+        set
+        {
+            content = value;
+            remembered = false;
+        }
+    }
 
     /// <summary>The visible window (the scroll view's own rectangle when unset); it gets a <see cref="RectMask"/>.</summary>
     public RectTransform? Viewport
@@ -26,6 +35,7 @@ public sealed partial class ScrollView : Behaviour,
         set
         {
             viewport = value;
+            remembered = false;
             value?.Object.GetOrAddComponent<RectMask>();
         }
     }
