@@ -47,7 +47,8 @@ public sealed class TextAnimation : Behaviour
             return;
         }
         var elapsed = Object.EngineRef.Clock.RealTime - startTime;
-        var shown = (int)Math.Floor(elapsed * Math.Max(0f, CharactersPerSecond));
+        // A little slack, so that frame times adding up to a whole character count as one.
+        var shown = (int)Math.Floor((elapsed * Math.Max(0f, CharactersPerSecond)) + 1e-6);
         text.VisibleCharacters = shown >= text.Value.Length ? -1 : shown;
     }
 

@@ -21,6 +21,17 @@ public sealed class CanvasLayoutTests
     }
 
     [Theory]
+    [InlineData(1080, 1920, 0f, 0f, 0f, 1920f)]
+    [InlineData(540, 960, 270f, 960f, 540f, 0f)]
+    [InlineData(720, 1280, 360f, 320f, 540f, 1440f)]
+    public void View_pixels_from_the_top_left_map_to_canvas_units_from_the_bottom_left(int w, int h, float px, float py, float x, float y)
+    {
+        using var ui = new UiHost(w, h);
+
+        Assert.Equal(new Vector2(x, y), Canvas.FromViewPixels(ui.Engine, new Vector2(px, py)));
+    }
+
+    [Theory]
     // anchor, pivot, size, position -> world rect, inside a canvas of 1080 x 1920
     [InlineData(0f, 0f, 0f, 0f, 100f, 50f, 10f, 20f, 10f, 20f, 100f, 50f)]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 100f, 50f, 0f, 0f, 490f, 935f, 100f, 50f)]

@@ -77,8 +77,15 @@ public sealed class ScrollViewTests
         var y1 = content.AnchoredPosition.Y;
         ui.Tick(5, realSeconds: 0);
         Assert.Equal(y1, content.AnchoredPosition.Y);
-        ui.Tick(5, realSeconds: UiHost.FrameSeconds, frameSeconds: 0);
+        var v1 = view.Velocity.Y;
+        ui.Tick(6, realSeconds: UiHost.FrameSeconds, frameSeconds: 0);
         Assert.True(content.AnchoredPosition.Y > y1);
+        Assert.Equal(v1 * MathF.Pow(0.135f, 0.1f), view.Velocity.Y, v1 * 0.001f);
+
+        // Coasting allocates nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Tick(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         ui.Tick(600);
         Assert.Equal(Vector2.Zero, view.Velocity);
@@ -86,6 +93,24 @@ public sealed class ScrollViewTests
         ui.Tick(10);
         Assert.Equal(rest, content.AnchoredPosition.Y);
         Assert.InRange(rest, 300f, 2400f);
+    }
+
+    [Fact]
+    public void A_press_stops_the_coasting_content()
+    {
+        using var ui = new UiHost();
+        var view = MakeList(ui, 3000, out var content);
+        ui.Drag(Center, Center + new Vector2(0, 400), steps: 4);
+        ui.Tick(2);
+        Assert.True(view.Velocity.Y > 100);
+
+        ui.Down(Center);
+        var held = content.AnchoredPosition;
+        ui.Tick(10);
+
+        Assert.Equal(Vector2.Zero, view.Velocity);
+        Assert.Equal(held, content.AnchoredPosition);
+        ui.Up(Center);
     }
 
     [Theory]
