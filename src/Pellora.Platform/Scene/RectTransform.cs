@@ -33,6 +33,12 @@ public sealed class RectTransform : Transform
     /// <summary>The rectangle in world (canvas) units, laid out by the last layout pass.</summary>
     public Rect WorldRect { get; internal set; }
 
+    /// <summary>The rectangle in its own unscaled units, the pivot at the origin, from the last layout pass.</summary>
+    public Rect LocalRect { get; internal set; }
+
+    /// <summary>How many canvas units one of its own units spans (scales multiplied down the tree), from the last layout pass.</summary>
+    public Vector2 WorldScale { get; internal set; } = Vector2.One;
+
     /// <summary>Sets a fixed size with both anchors at one point.</summary>
     public void SetFixed(Vector2 anchor, Vector2 size, Vector2 position)
     {
