@@ -17,5 +17,7 @@ public static class ContentRegistry
         EffectTemplates.Register(engine.Resources);
         BrickTemplates.Register(engine.Resources);
         ShotTemplates.Register(engine.Resources);
+        DialogTemplates.Register(engine.Resources);
+        StandInPanels.Register(engine.Resources);
     }
 }

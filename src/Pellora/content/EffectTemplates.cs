@@ -18,8 +18,8 @@ internal static class EffectTemplates
 
     private static void BasicRoot(SceneObject root)
     {
-        // What lives for the whole run hangs here; the managers make their own kept objects.
-        _ = new SceneObject("Services", root);
+        // What lives for the whole run hangs here: the interface root with its canvas and panel manager.
+        DialogTemplates.InterfaceRoot(root);
     }
 
     private static void Confetti(SceneObject root)

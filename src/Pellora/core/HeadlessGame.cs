@@ -81,6 +81,25 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The scene object at a slash-separated path from a root of the loaded scenes, or null.</summary>
     public SceneObject? Find(string path) => Engine.Scenes.Find(path);
 
+    /// <summary>The identifiers of the open panels, in drawing order.</summary>
+    public IReadOnlyList<UIEnum> OpenPanels => UIManager.Instance?.OpenPanels ?? [];
+
+    /// <summary>The root object of a panel once it has been created, or null.</summary>
+    public SceneObject? Panel(UIEnum id) => UIManager.Instance?.GetPanel(id)?.Object;
+
+    /// <summary>A click through the event system on the object at <paramref name="path"/>: press, a frame, release, a frame.</summary>
+    public void Tap(string path) =>
+        Tap(Find(path) ?? throw new InvalidOperationException("Nothing to tap at '" + path + "'."));
+
+    public void Tap(SceneObject obj)
+    {
+        var at = PointerInput.CenterOf(obj);
+        PointerInput.Press(Engine, at);
+        RunFrames(1);
+        PointerInput.Release(Engine, at);
+        RunFrames(1);
+    }
+
     public void Dispose() => Engine.Dispose();
 
     private void ThrowIfErrors()

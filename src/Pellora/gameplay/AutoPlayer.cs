@@ -12,14 +12,29 @@ public sealed class AutoPlayer : Behaviour
     public float maxInterval = 0.42f;
     public float missChance = 0.06f;
 
+    /// <summary>How often a continue offer is taken.</summary>
+    public float continueChance = 0.5f;
+
+    /// <summary>How long the player looks at a dialog before answering.</summary>
+    public float answerDelay = 0.8f;
+
     private static readonly object[][] columnArgs = [[0], [1], [2], [3]];
     private double nextTime;
+    private double dialogSeen = -1;
 
     protected internal override void OnFrame()
     {
         var engine = Engine.Require();
         var mgr = GameMgr.Instance;
-        if (mgr is null || engine.Clock.RealTime < nextTime || mgr.isInUltimate)
+        if (mgr is null || engine.Clock.RealTime < nextTime)
+        {
+            return;
+        }
+        if (AnswerDialog(engine))
+        {
+            return;
+        }
+        if (mgr.isInUltimate)
         {
             return;
         }
@@ -43,6 +58,40 @@ public sealed class AutoPlayer : Behaviour
         }
         nextTime = engine.Clock.RealTime + random.Range(minInterval, maxInterval);
         GameEventManager.Instance?.TriggerNow(GameEventEnum.OnPlayerAction, columnArgs[column]);
+    }
+
+    /// <summary>Clicks an answer of an open question, as a player would; true while a question is open.</summary>
+    private bool AnswerDialog(Engine engine)
+    {
+        var ui = UIManager.Instance;
+        var panel = ui?.GetPanel(UIEnum.ConfirmBox);
+        if (ui is null || panel is null || !ui.IsOpen(UIEnum.ConfirmBox))
+        {
+            dialogSeen = -1;
+            return false;
+        }
+        if (panel.IsShowing || panel.IsHiding)
+        {
+            return true;
+        }
+        if (dialogSeen < 0)
+        {
+            dialogSeen = engine.Clock.RealTime;
+            return true;
+        }
+        if (engine.Clock.RealTime - dialogSeen < answerDelay)
+        {
+            return true;
+        }
+        var accept = engine.Random.Value < continueChance;
+        var button = panel.Object.Find(accept ? "Container/OKButton" : "Container/CancelButton");
+        if (button is not null)
+        {
+            PointerInput.Click(engine, button);
+        }
+        dialogSeen = -1;
+        nextTime = engine.Clock.RealTime + answerDelay;
+        return true;
     }
 
     private static bool ShotInFlight(GameMgr mgr)

@@ -3,95 +3,156 @@ using Brondil.Platform;
 namespace Brondil;
 
 /// <summary>
-/// Opens and closes panels by id. For now it keeps the list of open panels and stands in for the
-/// screens that a round needs: the continue offer is declined, and the game-over screen records the
-/// round and prepares the next one.
+/// Opens and closes every panel by id: creates panels on first use and keeps them, stacks them in
+/// layers, lets one panel of a group open at a time while later requests wait in line, runs close
+/// lists, times callbacks to the animations, and keeps the dimming mask below the topmost masked panel.
 /// </summary>
-public sealed class UIManager : MonoSingleton<UIManager>
+public sealed partial class UIManager : MonoSingleton<UIManager>
 {
-    private const float continue_answer_delay = 0.3f;
-    private const float game_over_stay = 1.5f;
+    public const string mask_path = "GameResources/UI/UIMask/UIMaskPanel";
 
-    public readonly List<UIEnum> openPanels = [];
-    private Action<bool>? confirmCallback;
-    private GameTimerDelegate? answerConfirm;
-    private GameTimerDelegate? closeGameOver;
+    private static readonly object[] noArgs = [];
 
-    public void ShowPanel(UIEnum uiEnum, UICloseInfo[]? closeArray) => ShowPanel(uiEnum, closeArray, null, GameMgr.NoArgs);
+    public readonly List<int> layerList = [];
+    public readonly Dictionary<int, RectTransform> priorityRootTrans = [];
+    public UIBasicComponent? uiMaskComp;
+    public readonly Dictionary<UIEnum, UIBasicComponent> allUIDict = [];
+    public readonly Dictionary<int, List<UIEnum>> openedDict = [];
+    public readonly HashSet<int> openedGroupSet = [];
+    public readonly Dictionary<int, List<UIOpenInfo>> nextUIDict = [];
+    public readonly List<UIEnum> hideTempList = [];
+    public readonly Dictionary<UIEnum, UICloseInfo> hideTempDict = [];
 
-    public void ShowPanel(UIEnum uiEnum, Action? completeCallBack, UICloseInfo[]? closeArray) => ShowPanel(uiEnum, closeArray, completeCallBack, GameMgr.NoArgs);
+    protected internal override void OnCreate()
+    {
+        layerList.Clear();
+        foreach (var bean in UIConfig.GetList())
+        {
+            if (!layerList.Contains(bean.layer))
+            {
+                layerList.Add(bean.layer);
+            }
+        }
+        layerList.Sort();
+        foreach (var layer in layerList)
+        {
+            var name = "Layer" + layer;
+            var root = Object.Find(name);
+            if (root is null)
+            {
+                root = new SceneObject(name, Object, rect: true) { Layer = "UI" };
+                CodeExtends.SetDefaultVal(root.Transform);
+                root.RectTransform!.Stretch();
+            }
+            priorityRootTrans[layer] = root.RectTransform!;
+            openedDict[layer] = [];
+        }
+        InitUIMask();
+    }
+
+    /// <summary>The panels open now, in drawing order (lower layers first, then opening order).</summary>
+    public IReadOnlyList<UIEnum> OpenPanels
+    {
+        get
+        {
+            var list = new List<UIEnum>();
+            foreach (var layer in layerList)
+            {
+                list.AddRange(openedDict[layer]);
+            }
+            return list;
+        }
+    }
+
+    public bool IsOpen(UIEnum uiEnum)
+    {
+        var bean = UIConfig.GetById((int)uiEnum);
+        return bean is not null && openedDict.TryGetValue(bean.layer, out var list) && list.Contains(uiEnum);
+    }
+
+    /// <summary>The panel's component, once it has been created.</summary>
+    public UIBasicComponent? GetPanel(UIEnum uiEnum) => CodeExtends.Get(allUIDict, uiEnum);
+
+    public void ShowPanel(UIEnum uiEnum, UICloseInfo[]? closeArray) => ShowPanel(uiEnum, closeArray, null, noArgs);
+
+    public void ShowPanel(UIEnum uiEnum, Action? completeCallBack, UICloseInfo[]? closeArray) => ShowPanel(uiEnum, closeArray, completeCallBack, noArgs);
+
+    public void ShowPanel(UIEnum uiEnum) => ShowPanel(uiEnum, null, null, noArgs);
 
     public void ShowPanel(UIEnum uiEnum, UICloseInfo[]? closeArray, Action? completeCallBack, object[] args)
     {
-        if (closeArray is not null)
+        var delay = closeArray is { Length: > 0 } ? HidePanel(null, closeArray) : 0f;
+        var bean = UIConfig.GetById((int)uiEnum);
+        if (bean is null || !openedDict.TryGetValue(bean.layer, out var openedList))
         {
-            HidePanel(closeArray);
+            return;
         }
-        if (!openPanels.Contains(uiEnum))
+        if (!allUIDict.TryGetValue(uiEnum, out var comp))
         {
-            openPanels.Add(uiEnum);
-        }
-        completeCallBack?.Invoke();
-        if (uiEnum == UIEnum.GameOver)
-        {
-            var mgr = GameMgr.Instance!;
-            RoundResult.Record(mgr);
-            RoundResult.UnlockBullets(mgr);
-            closeGameOver ??= CloseGameOver;
-            GameTimer.Instance?.DelayInvoke(game_over_stay, closeGameOver, GameMgr.NoArgs);
-        }
-    }
-
-    public float HidePanel(UIEnum uiEnum, bool force = false, bool clearGroup = false, Action? completeCallBack = null, object[]? args = null)
-    {
-        if (!openPanels.Remove(uiEnum))
-        {
-            return -1f;
-        }
-        completeCallBack?.Invoke();
-        return 0f;
-    }
-
-    public float HidePanel(UICloseInfo[] closeInfoArr)
-    {
-        var result = -1f;
-        foreach (var info in closeInfoArr)
-        {
-            if (info.uiEnum == UIEnum.All && info.include)
+            var obj = ResLoader.Instantiate(bean.prefabPath, priorityRootTrans[bean.layer]);
+            comp = obj?.GetComponent<UIBasicComponent>();
+            if (obj is null || comp is null)
             {
-                result = openPanels.Count > 0 ? 0f : result;
-                openPanels.Clear();
+                Log.Error("Panel " + uiEnum + " has no template at '" + bean.prefabPath + "'");
+                return;
             }
-            else if (info.include)
-            {
-                result = MathF.Max(result, HidePanel(info.uiEnum, info.force, info.clearGroup, info.completeCallBack, info.args));
-            }
-            UICloseInfo.Recycle(info);
+            allUIDict[uiEnum] = comp;
+            comp.OnUIInit(uiEnum);
+            obj.SetActive(false);
         }
-        return result;
+        if (bean.group > 0 && openedGroupSet.Contains(bean.group))
+        {
+            if (!nextUIDict.TryGetValue(bean.group, out var waiting))
+            {
+                waiting = [];
+                nextUIDict[bean.group] = waiting;
+            }
+            waiting.Add(UIOpenInfo.Get(uiEnum, closeArray, completeCallBack, args));
+            Log.Info("放入队列，等待UI开启 : " + uiEnum);
+            return;
+        }
+        if (comp.IsShowing || comp.IsHiding)
+        {
+            return;
+        }
+        if (delay > 0f)
+        {
+            var c = comp;
+            GameTimer.Instance?.DelayInvoke(delay, _ => DoShowPanel(uiEnum, bean, c, openedList, completeCallBack, args), noArgs);
+        }
+        else
+        {
+            DoShowPanel(uiEnum, bean, comp, openedList, completeCallBack, args);
+        }
     }
 
-    public void ShowConfirm(LangMapEnum title, LangMapEnum msg, LangMapEnum okButton, LangMapEnum cancelButton, Action<bool> callback)
+    private float DoShowPanel(UIEnum uiEnum, UIBean bean, UIBasicComponent comp, List<UIEnum> openedList, Action? completeCallBack, object[] args)
     {
-        ShowPanel(UIEnum.ConfirmBox, null);
-        confirmCallback = callback;
-        answerConfirm ??= DeclineConfirm;
-        GameTimer.Instance?.DelayInvoke(continue_answer_delay, answerConfirm, GameMgr.NoArgs);
-    }
-
-    public void ShowGameTips(LangMapEnum tips, bool textAnim = false, LangMapEnum subTips = LangMapEnum.empty, int fingerColumn = -1, Func<object, bool>? clickCallBack = null) =>
-        ShowPanel(UIEnum.GameTips, null);
-
-    private void DeclineConfirm(object[] args)
-    {
-        var callback = confirmCallback;
-        confirmCallback = null;
-        callback?.Invoke(false);
-    }
-
-    private void CloseGameOver(object[] args)
-    {
-        HidePanel(UIEnum.GameOver);
-        GameMgr.Instance?.PreNextGame();
+        var wasOpen = openedList.Contains(uiEnum);
+        if (!wasOpen)
+        {
+            comp.Object.SetActive(true);
+            openedList.Add(uiEnum);
+        }
+        if (bean.group > 0)
+        {
+            openedGroupSet.Add(bean.group);
+        }
+        comp.OnUIPreShow(args);
+        TryShowUIMask(bean.layer, -1, uiEnum, (UIMaskShowType)bean.uiMaskType, comp);
+        comp.Object.SetAsLastSibling();
+        if (wasOpen || !comp.ShowAnim())
+        {
+            comp.OnUIShowed(args);
+            completeCallBack?.Invoke();
+            return 0f;
+        }
+        var time = comp.GetAnimShowTime();
+        GameTimer.Instance?.DelayInvoke(time, _ =>
+        {
+            comp.OnUIShowed(args);
+            completeCallBack?.Invoke();
+        }, noArgs);
+        return time;
     }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Brondil.Platform;
+
+namespace Brondil;
+
+/// <summary>The interface root, the dimming mask and the four common dialogs.</summary>
+internal static class DialogTemplates
+{
+    public const string waiting_path = "GameResources/UI/Common/WaitingPanel";
+
+    public static void Register(ResourceStore store)
+    {
+        store.RegisterTemplate(UIManager.mask_path, Mask, rect: true);
+        Register(store, UIEnum.Waiting, Waiting);
+        Register(store, UIEnum.TipsBar, TipsBar);
+        Register(store, UIEnum.TipsBox, TipsBox);
+        Register(store, UIEnum.ConfirmBox, Confirm);
+    }
+
+    /// <summary>Registers a panel's template under the path its table row names.</summary>
+    public static void Register(ResourceStore store, UIEnum id, Action<SceneObject> build)
+    {
+        var bean = UIConfig.GetByEnum(id);
+        if (bean is not null && !store.HasTemplate(bean.prefabPath))
+        {
+            store.RegisterTemplate(bean.prefabPath, build, rect: true);
+        }
+    }
+
+    /// <summary>The interface root inside the persistent root: the canvas and the panel manager.</summary>
+    public static void InterfaceRoot(SceneObject parent)
+    {
+        var ui = new SceneObject("UIRoot", parent, rect: true) { Layer = "UI" };
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<UIManager>();
+    }
+
+    private static void Mask(SceneObject root)
+    {
+        UiKit.PanelRoot(root);
+        root.AddComponent<UIMaskPanel>();
+        UiKit.Paint(UiKit.Fill(root, "MaskImage"), UiStyle.Dim, raycast: true);
+    }
+
+    private static void Waiting(SceneObject root)
+    {
+        UiKit.PanelRoot(root);
+        root.AddComponent<WaitingPanel>();
+        var card = UiKit.Box(root, "Card", UiKit.Center, new Vector2(260f, 260f));
+        UiKit.Paint(card, UiStyle.Card, 60f);
+        var spinner = UiKit.Box(card, "LoadingImage", UiKit.Center, new Vector2(140f, 140f));
+        var ring = UiKit.Paint(spinner, UiStyle.Accent, 70f);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0.75f;
+        UiKit.Paint(UiKit.Box(spinner, "Hole", UiKit.Center, new Vector2(96f, 96f)), UiStyle.Card, 48f);
+    }
+
+    private static void TipsBar(SceneObject root)
+    {
+        UiKit.PanelRoot(root);
+        root.AddComponent<TipsBarPanel>();
+        var bg = UiKit.Box(root, "Bg", UiKit.Center, new Vector2(920f, 150f), new Vector2(0f, -400f));
+        UiKit.Paint(bg, new Color(0.06f, 0.07f, 0.12f, 0.92f), 75f);
+        UiKit.Label(UiKit.Fill(bg, "Text", 40, 10, 40, 10), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain);
+    }
+
+    private static void TipsBox(SceneObject root)
+    {
+        UiKit.PanelRoot(root);
+        root.AddComponent<TipsBoxPanel>();
+        var card = UiKit.Card(root, "Container", new Vector2(860f, 560f));
+        UiKit.Label(UiKit.Box(card, "Title", UiKit.Top, new Vector2(760f, 110f), new Vector2(0f, -90f)), LangMapEnum.tips, UiStyle.TitleSize, UiStyle.Accent).Bold = true;
+        UiKit.Label(UiKit.Fill(card, "Content", 60, 170, 60, 160), LangMapEnum.please_wait, UiStyle.BodySize, UiStyle.TextMain);
+        UiKit.Button(card, "OKButton", UiKit.Bottom, new Vector2(420f, 120f), new Vector2(0f, 100f), LangMapEnum.ok, UiStyle.Accent, UiStyle.TextOnAccent);
+    }
+
+    private static void Confirm(SceneObject root)
+    {
+        UiKit.PanelRoot(root);
+        root.AddComponent<ConfirmBoxPanel>();
+        var card = UiKit.Card(root, "Container", new Vector2(900f, 640f));
+        var title = UiKit.Box(card, "Title", UiKit.Top, new Vector2(800f, 120f), new Vector2(0f, -95f));
+        UiKit.Label(UiKit.Fill(title, "Text"), LangMapEnum.tips, UiStyle.TitleSize, UiStyle.Accent).Bold = true;
+        var content = UiKit.Fill(card, "Content", 70, 200, 70, 170);
+        UiKit.Label(UiKit.Fill(content, "Text"), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain);
+        UiKit.Button(card, "CancelButton", UiKit.Bottom, new Vector2(360f, 124f), new Vector2(-200f, 105f), LangMapEnum.cancel, UiStyle.Neutral, UiStyle.TextMain);
+        UiKit.Button(card, "OKButton", UiKit.Bottom, new Vector2(360f, 124f), new Vector2(200f, 105f), LangMapEnum.ok, UiStyle.Accent, UiStyle.TextOnAccent);
+    }
+}
