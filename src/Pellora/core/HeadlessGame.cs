@@ -91,6 +91,26 @@ public sealed class HeadlessGame : IDisposable
     public void Tap(string path) =>
         Tap(Find(path) ?? throw new InvalidOperationException("Nothing to tap at '" + path + "'."));
 
+    /// <summary>
+    /// A finger's slide over lane <paramref name="lane"/>'s touch area of the topmost panel that has them:
+    /// press, move and release <paramref name="distance"/> units higher, then one frame. False when no panel has lane areas.
+    /// </summary>
+    public bool Swipe(int lane, float distance = LaneGesture.default_distance)
+    {
+        var posted = LaneGesture.Post(Engine, lane, distance);
+        RunFrames(1);
+        return posted;
+    }
+
+    /// <summary>A key pressed and released, one frame each.</summary>
+    public void Press(Key key)
+    {
+        Engine.PostInput(InputEvent.KeyPress(key));
+        RunFrames(1);
+        Engine.PostInput(InputEvent.KeyRelease(key));
+        RunFrames(1);
+    }
+
     public void Tap(SceneObject obj)
     {
         var at = PointerInput.CenterOf(obj);

@@ -53,7 +53,10 @@ public static class ResLoader
         {
             return store.Load<TextAsset>(path);
         }
-        return store.Load<AudioClip>(path);
+        // Atlases and clips are told apart by where they live.
+        return path.StartsWith("GameResources/Atlas/", StringComparison.Ordinal)
+            ? store.Load<SpriteAtlas>(path)
+            : store.Load<AudioClip>(path);
     }
 
     private static void Reset()

@@ -64,8 +64,13 @@ public sealed class AutoPlayer : Behaviour
     private bool AnswerDialog(Engine engine)
     {
         var ui = UIManager.Instance;
-        var panel = ui?.GetPanel(UIEnum.ConfirmBox);
-        if (ui is null || panel is null || !ui.IsOpen(UIEnum.ConfirmBox))
+        if (ui is null)
+        {
+            return false;
+        }
+        var id = ui.IsOpen(UIEnum.ConfirmBox) ? UIEnum.ConfirmBox : ui.IsOpen(UIEnum.GameOver) ? UIEnum.GameOver : UIEnum.None;
+        var panel = ui.GetPanel(id);
+        if (panel is null)
         {
             dialogSeen = -1;
             return false;
@@ -83,8 +88,11 @@ public sealed class AutoPlayer : Behaviour
         {
             return true;
         }
+        // The result screen closes with a tap on its mask; a question is answered with one of its buttons.
         var accept = engine.Random.Value < continueChance;
-        var button = panel.Object.Find(accept ? "Container/OKButton" : "Container/CancelButton");
+        var button = id == UIEnum.GameOver
+            ? ui.uiMaskComp?.Object.Find("MaskImage")
+            : panel.Object.Find(accept ? "Container/OKButton" : "Container/CancelButton");
         if (button is not null)
         {
             PointerInput.Click(engine, button);

@@ -33,6 +33,7 @@ internal static class DialogTemplates
         var ui = new SceneObject("UIRoot", parent, rect: true) { Layer = "UI" };
         ui.AddComponent<Canvas>();
         ui.AddComponent<UIManager>();
+        ui.AddComponent<KeyboardRouter>();
     }
 
     private static void Mask(SceneObject root)

@@ -5,14 +5,21 @@ internal static class StandInPanels
 {
     public static void Register(Platform.ResourceStore store)
     {
-        DialogTemplates.Register(store, UIEnum.Lobby, root => Plain(root));
-        DialogTemplates.Register(store, UIEnum.Room, root => Plain(root));
+        DialogTemplates.Register(store, UIEnum.Lobby, LobbyTemplate.Build);
+        DialogTemplates.Register(store, UIEnum.Room, RoomTemplate.Build);
         DialogTemplates.Register(store, UIEnum.GameTips, root => Plain(root));
-        DialogTemplates.Register(store, UIEnum.GameOver, root =>
+        DialogTemplates.Register(store, UIEnum.GameOver, GameOverTemplate.Build);
+        // Screens still to come open and close again at once, so a request for them changes nothing.
+        foreach (var bean in UIConfig.GetList())
         {
-            UiKit.PanelRoot(root);
-            root.AddComponent<StandInGameOverPanel>();
-        });
+            DialogTemplates.Register(store, (UIEnum)bean.id, Closing);
+        }
+    }
+
+    private static void Closing(Platform.SceneObject root)
+    {
+        UiKit.PanelRoot(root);
+        root.AddComponent<StandInClosingPanel>();
     }
 
     private static void Plain(Platform.SceneObject root)

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Brondil.Platform;
+
+namespace Brondil;
+
+/// <summary>
+/// The result of a round: its outcome and title, score and best combo beside the target or the bests,
+/// the stored progress, confetti and a victory sound on success, and the bullets the round unlocked.
+/// Closing it prepares the next round.
+/// </summary>
+public sealed partial class GameOverPanel : UIBasicComponent
+{
+    public const float success_show_time = 4f;
+
+    public RectTransform? titleTrans;
+    public MultiLangComp? titleText;
+    public MultiLangComp? scoreBestTtile;
+    public Text? scoreText;
+    public Text? scoreBestText;
+    public Text? comboText;
+    public Text? comboBestText;
+    public Transform? confettiTrans;
+    public TimerInvokeBean? delayInvokeBean;
+    public bool isGameSucceed;
+    public bool isUnlock;
+
+    private static readonly object[] noArgs = [];
+    private GameTimerDelegate? recycleConfetti;
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        var title = Object.Find("Container/TitleText");
+        titleTrans = title?.RectTransform;
+        titleText = title?.GetComponent<MultiLangComp>();
+        scoreBestTtile = Object.Find("Container/Layout/Score/BestTtileText")?.GetComponent<MultiLangComp>();
+        scoreText = Object.Find("Container/Layout/Score/NowText")?.GetComponent<Text>();
+        scoreBestText = Object.Find("Container/Layout/Score/BestText")?.GetComponent<Text>();
+        comboText = Object.Find("Container/Layout/Combo/NowText")?.GetComponent<Text>();
+        comboBestText = Object.Find("Container/Layout/Combo/BestText")?.GetComponent<Text>();
+    }
+
+    protected internal override void OnActivate()
+    {
+        var mgr = GameMgr.Instance;
+        if (mgr is null)
+        {
+            return;
+        }
+        isGameSucceed = mgr.gameType == 0 ? mgr.score >= mgr.levelMaxRow : mgr.score > mgr.levelMaxRow;
+        isUnlock = false;
+        SetContent();
+    }
+
+    protected internal override void OnDeactivate() => RecycleConfetti(noArgs);
+
+    /// <summary>Titles and numbers by outcome; stores the level advance and the bests.</summary>
+    public void SetContent()
+    {
+        var mgr = GameMgr.Instance!;
+        var result = RoundResult.Record(mgr);
+        titleText?.SetLangText(result.titleKey, null);
+        scoreBestTtile?.SetLangText(result.secondLabelKey, null);
+        RoomPanel.SetNumber(scoreText, mgr.score);
+        RoomPanel.SetNumber(scoreBestText, result.secondScore);
+        RoomPanel.SetNumber(comboText, mgr.maxCombo);
+        RoomPanel.SetNumber(comboBestText, result.bestCombo);
+    }
+
+    public override float GetAnimShowTime() => isGameSucceed ? success_show_time : 0f;
+
+    /// <summary>On success: confetti and the title shrinking from three times its size; else nothing to play.</summary>
+    public override bool ShowAnim()
+    {
+        if (!isGameSucceed)
+        {
+            return false;
+        }
+        lastAnimShowTime = Now;
+        ShowConfetti();
+        var group = canvasGroup!;
+        group.Alpha = 0.2f;
+        group.Interactable = false;
+        var tweens = Engine.Require().Tweens;
+        var seq = tweens.Sequence();
+        if (titleTrans is not null)
+        {
+            titleTrans.LocalScale = new Vector3(3f);
+            seq.Append(titleTrans.DoScale(0.9f, 1f).SetEase(Ease.InBack));
+        }
+        seq.Join(Alpha(group, 0.9f, 1f).SetEase(Ease.InBack));
+        if (titleTrans is not null)
+        {
+            seq.Append(titleTrans.DoScale(1f, 0.2f));
+        }
+        seq.Join(Alpha(group, 1f, 0.2f));
+        seq.OnComplete(() =>
+        {
+            if (titleTrans is not null)
+            {
+                titleTrans.LocalScale = Vector3.One;
+            }
+            group.Alpha = 1f;
+            group.Interactable = true;
+        });
+        return true;
+    }
+
+    public override void OnUIShowed(object[] args)
+    {
+        base.OnUIShowed(args);
+        CheckUnlock(args);
+    }
+
+    public override void OnUIHidden(object[] args)
+    {
+        base.OnUIHidden(args);
+        var mgr = GameMgr.Instance;
+        if (mgr is null)
+        {
+            return;
+        }
+        mgr.PreNextGame();
+        if (isUnlock && (mgr.IsEndless || mgr.level >= 7))
+        {
+            UIManager.Instance?.ShowPanel(UIEnum.RateUs);
+        }
+    }
+
+    private static Tween Alpha(CanvasGroup group, float end, float duration) =>
+        Engine.Require().Tweens.To(group, static g => ((CanvasGroup)g).Alpha, static (g, v) => ((CanvasGroup)g).Alpha = v, end, duration);
+}

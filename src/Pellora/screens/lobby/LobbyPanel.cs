@@ -1,0 +1,147 @@
+using System.Numerics;
+using Brondil.Platform;
+
+namespace Brondil;
+
+/// <summary>
+/// The screen between rounds: stage or endless mode (endless locked until level 6), the level or the
+/// best score, settings and bullets, and four invisible lane areas where a slide up starts the round.
+/// </summary>
+public sealed partial class LobbyPanel : UIBasicComponent
+{
+    public const float slide_min = 150f;
+
+    internal static readonly Color unselectedColor = new(147 / 255f, 46 / 255f, 16 / 255f);
+
+    public Toggle? stageToggle;
+    public Toggle? endlessToggle;
+    public SceneObject? endlessLock;
+    public SceneObject? settingButton;
+    public SceneObject? bulletButton;
+    public MultiLangComp? stageText;
+    public MultiLangComp? endlessText;
+    public MultiLangComp? scoreText;
+    public SceneObject? areaObj01;
+    public SceneObject? areaObj02;
+    public SceneObject? areaObj03;
+    public SceneObject? areaObj04;
+    public Transform? typeGroupTrans;
+    public RectTransform? stageTrans;
+    public RectTransform? endlessTrans;
+    public RectTransform? settingTrans;
+    public RectTransform? bulletTrans;
+    public RectTransform? scoreTrans;
+    public bool isEndlessUnLocked;
+    public SceneObject? downObj;
+    public Vector3 downPos;
+
+    private readonly object[] scoreArgs = new object[1];
+    private GameTimerDelegate? onEndlessUnLock;
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        stageToggle = Object.Find("TypeGroup/StageToggle")?.GetComponent<Toggle>();
+        endlessToggle = Object.Find("TypeGroup/EndlessToggle")?.GetComponent<Toggle>();
+        endlessLock = Object.Find("TypeGroup/EndlessToggle/EndlessLock");
+        settingButton = Object.Find("SettingButton");
+        bulletButton = Object.Find("BulletButton");
+        stageText = Object.Find("TypeGroup/StageToggle/Label")?.GetComponent<MultiLangComp>();
+        endlessText = Object.Find("TypeGroup/EndlessToggle/Label")?.GetComponent<MultiLangComp>();
+        scoreText = Object.Find("Score/Text")?.GetComponent<MultiLangComp>();
+        areaObj01 = Object.Find("ActionArea/Area1");
+        areaObj02 = Object.Find("ActionArea/Area2");
+        areaObj03 = Object.Find("ActionArea/Area3");
+        areaObj04 = Object.Find("ActionArea/Area4");
+        typeGroupTrans = Object.Find("TypeGroup")?.Transform;
+        stageTrans = stageToggle?.Object.RectTransform;
+        endlessTrans = endlessToggle?.Object.RectTransform;
+        settingTrans = settingButton?.RectTransform;
+        bulletTrans = bulletButton?.RectTransform;
+        scoreTrans = Object.Find("Score")?.RectTransform;
+
+        var anim = new LobbyAnim(this);
+        selfShowAnim = anim;
+        selfHideAnim = anim;
+        isEndlessUnLocked = GamePrefs.EndlessUnlocked;
+
+        if (stageToggle is not null)
+        {
+            stageToggle.OnValueChanged += OnStageToggle;
+        }
+        if (endlessToggle is not null)
+        {
+            endlessToggle.OnValueChanged += OnEndlessToggle;
+        }
+        if (settingButton is not null)
+        {
+            UIEventListener.Get(settingButton).onClick = OnSettingButtonClick;
+        }
+        if (bulletButton is not null)
+        {
+            UIEventListener.Get(bulletButton).onClick = OnBulletButtonClick;
+        }
+        foreach (var area in (ReadOnlySpan<SceneObject?>)[areaObj01, areaObj02, areaObj03, areaObj04])
+        {
+            if (area is not null)
+            {
+                var listener = UIEventListener.Get(area);
+                listener.onPointerDown = OnAreaDown;
+                listener.onPointerUp = OnAreaUp;
+            }
+        }
+    }
+
+    protected internal override void OnActivate()
+    {
+        if (GamePrefs.PrivacyAcceptState == 0)
+        {
+            UIManager.Instance?.ShowPanel(UIEnum.Privacy);
+        }
+        SetGameType();
+        SetScore();
+        endlessLock?.SetActive(!isEndlessUnLocked);
+        if (!isEndlessUnLocked && (GameMgr.Instance?.level ?? 0) >= 6)
+        {
+            onEndlessUnLock ??= OnEndlessUnLock;
+            GameTimer.Instance?.DelayInvoke(0.5f, onEndlessUnLock, []);
+        }
+    }
+
+    /// <summary>Turns on the toggle of the current game type.</summary>
+    public void SetGameType()
+    {
+        var endless = GameMgr.Instance?.IsEndless ?? false;
+        var on = endless ? endlessToggle : stageToggle;
+        if (on is not null)
+        {
+            on.SetIsOnWithoutNotify(true);
+            (endless ? stageToggle : endlessToggle)?.SetIsOnWithoutNotify(false);
+        }
+        PaintLabels(endless);
+    }
+
+    /// <summary>The current level in stage mode, the best score in endless mode.</summary>
+    public void SetScore()
+    {
+        var mgr = GameMgr.Instance;
+        if (scoreText is null || mgr is null)
+        {
+            return;
+        }
+        scoreArgs[0] = mgr.IsEndless ? mgr.levelMaxRow : mgr.level;
+        scoreText.SetLangText(mgr.IsEndless ? LangMapEnum.lobby_best_score : LangMapEnum.lobby_current_level, scoreArgs);
+    }
+
+    public void OnSettingButtonClick(SceneObject go)
+    {
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        UIManager.Instance?.ShowPanel(UIEnum.Setting);
+    }
+
+    public void OnBulletButtonClick(SceneObject go)
+    {
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        UIManager.Instance?.ShowPanel(UIEnum.Bullet);
+    }
+}
