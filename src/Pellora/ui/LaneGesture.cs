@@ -36,8 +36,9 @@ public static class LaneGesture
     /// <summary>Where the gesture starts: the middle of the area's width, a little below the middle of the screen.</summary>
     public static Vector2 StartOf(SceneObject area)
     {
+        // Whole units, so that a slide of exactly N units measures exactly N.
         var r = area.RectTransform!.WorldRect;
-        return new Vector2(r.center.X, r.y + (r.height * 0.4f));
+        return new Vector2(MathF.Round(r.center.X), MathF.Round(r.y + (r.height * 0.4f)));
     }
 
     /// <summary>Posts a press, a move and a release <paramref name="distance"/> units higher, all handled in the next frame.</summary>
