@@ -46,13 +46,15 @@ public sealed class AutoPlayer : Behaviour
         {
             return;
         }
-        var column = mgr.enemyList[0].GetFirstKey();
-        if (column < 0)
+        var tutorial = !TutorialUtils.IsTutorialFinished();
+        // In the tutorial only the column the finger points at fires.
+        var column = tutorial ? TutorialUtils.lockedColumn : mgr.enemyList[0].GetFirstKey();
+        if (column < 0 || column > 3)
         {
             return;
         }
         var random = engine.Random;
-        if (random.Value < missChance)
+        if (!tutorial && random.Value < missChance)
         {
             column = (column + random.Range(1, 4)) % 4;
         }
@@ -68,7 +70,10 @@ public sealed class AutoPlayer : Behaviour
         {
             return false;
         }
-        var id = ui.IsOpen(UIEnum.ConfirmBox) ? UIEnum.ConfirmBox : ui.IsOpen(UIEnum.GameOver) ? UIEnum.GameOver : UIEnum.None;
+        var id = ui.IsOpen(UIEnum.ConfirmBox) ? UIEnum.ConfirmBox
+            : ui.IsOpen(UIEnum.GameOver) ? UIEnum.GameOver
+            : ui.IsOpen(UIEnum.GameTips) && ui.GetPanel(UIEnum.GameTips) is GameTipsPanel { closeObj.ActiveSelf: true } ? UIEnum.GameTips
+            : UIEnum.None;
         var panel = ui.GetPanel(id);
         if (panel is null)
         {
@@ -90,9 +95,12 @@ public sealed class AutoPlayer : Behaviour
         }
         // The result screen closes with a tap on its mask; a question is answered with one of its buttons.
         var accept = engine.Random.Value < continueChance;
-        var button = id == UIEnum.GameOver
-            ? ui.uiMaskComp?.Object.Find("MaskImage")
-            : panel.Object.Find(accept ? "Container/OKButton" : "Container/CancelButton");
+        var button = id switch
+        {
+            UIEnum.GameOver => ui.uiMaskComp?.Object.Find("MaskImage"),
+            UIEnum.GameTips => panel.Object.Find("CloseButton"),
+            _ => panel.Object.Find(accept ? "Container/OKButton" : "Container/CancelButton"),
+        };
         if (button is not null)
         {
             PointerInput.Click(engine, button);

@@ -13,6 +13,14 @@ public sealed class AnalyticsMgr : MonoSingleton<AnalyticsMgr>
 
     public void StartGame(string levelName) => roundsStarted++;
 
+    public void StartTutorial()
+    {
+    }
+
+    public void EndTutorial()
+    {
+    }
+
     public void EndGame(string levelName, bool isSucceed, int score)
     {
         roundsEnded++;

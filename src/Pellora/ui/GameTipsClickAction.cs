@@ -1,4 +1,4 @@
 namespace Brondil;
 
-/// <summary>What a click on the game tips overlay does; true when the click was dealt with.</summary>
-public delegate bool GameTipsClickAction(UIBasicComponent panel);
+/// <summary>What a click on the game tips overlay does; true when the click was dealt with and later clicks on the tip are ignored.</summary>
+public delegate bool GameTipsClickAction(GameTipsPanel panel);

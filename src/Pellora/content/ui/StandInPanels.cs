@@ -7,7 +7,7 @@ internal static class StandInPanels
     {
         DialogTemplates.Register(store, UIEnum.Lobby, LobbyTemplate.Build);
         DialogTemplates.Register(store, UIEnum.Room, RoomTemplate.Build);
-        DialogTemplates.Register(store, UIEnum.GameTips, root => Plain(root));
+        DialogTemplates.Register(store, UIEnum.GameTips, GameTipsTemplate.Build);
         DialogTemplates.Register(store, UIEnum.GameOver, GameOverTemplate.Build);
         // Screens still to come open and close again at once, so a request for them changes nothing.
         foreach (var bean in UIConfig.GetList())
@@ -22,9 +22,4 @@ internal static class StandInPanels
         root.AddComponent<StandInClosingPanel>();
     }
 
-    private static void Plain(Platform.SceneObject root)
-    {
-        UiKit.PanelRoot(root);
-        root.AddComponent<StandInPanel>();
-    }
 }

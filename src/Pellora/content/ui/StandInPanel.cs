@@ -1,6 +1,0 @@
-namespace Brondil;
-
-/// <summary>A panel with no screen of its own yet.</summary>
-internal sealed class StandInPanel : UIBasicComponent
-{
-}
