@@ -17,10 +17,10 @@ internal static class GameTipsTemplate
         var card = UiKit.Box(root, "Card", UiKit.Center, new Vector2(940f, 330f), new Vector2(0f, 330f));
         UiKit.Paint(card, new Color(0.05f, 0.06f, 0.11f, 0.88f), UiStyle.Radius);
         var main = UiKit.Box(root, "MainText", UiKit.Center, new Vector2(860f, 230f), new Vector2(0f, 360f));
-        UiKit.Label(main, LangMapEnum.none, 50, UiStyle.TextMain).Bold = true;
+        UiKit.Label(main, LangMapEnum.none, 50, UiStyle.TextMain, localised: true).Bold = true;
         main.AddComponent<TextAnimation>().Enabled = false;
         var sub = UiKit.Box(root, "SubText", UiKit.Center, new Vector2(860f, 70f), new Vector2(0f, 205f));
-        UiKit.Label(sub, LangMapEnum.none, UiStyle.SmallSize, UiStyle.Cool);
+        UiKit.Label(sub, LangMapEnum.none, UiStyle.SmallSize, UiStyle.Cool, localised: true);
 
         var posGroup = UiKit.Fill(root, "PosGroup");
         for (var i = 0; i < 4; i++)
