@@ -25,6 +25,7 @@ public sealed class RoomComp : Behaviour
         var s = Transform.LocalScale;
         var aspect = engine.ScreenHeight / (float)Math.Max(1, engine.ScreenWidth);
         Transform.LocalScale = new System.Numerics.Vector3(1.7777778f / aspect, s.Y, s.Z);
+        LangMapConfig.CheckAndSetSystemLanguage();
         AnalyticsMgr.Instance?.Init();
         SoundMgr.Instance?.Init();
         GameMgr.Instance?.InitByRoom(Transform);
@@ -102,8 +103,12 @@ public sealed class RoomComp : Behaviour
         backgroundGradient.BackgroundBottom = targetEnd;
     }
 
+    /// <summary>Back from the background: the device language may have changed meanwhile.</summary>
     protected internal override void OnPause(bool paused)
     {
-        // The language check on return from the background arrives with localisation.
+        if (!paused)
+        {
+            LangMapConfig.CheckAndSetSystemLanguage();
+        }
     }
 }
