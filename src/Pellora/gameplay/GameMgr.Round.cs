@@ -8,6 +8,7 @@ public sealed partial class GameMgr
     private static readonly object[] failedArgs = [false];
     private GameTimerDelegate? gameOverAnim;
     private GameTimerDelegate? setGameReady;
+    private TimerInvokeBean? readyTimer;
 
     /// <summary>The round reached an end: a won level, or the front row arriving (saved by the ultimate, a continue, or lost).</summary>
     public void EndGame(bool finished)
@@ -110,9 +111,19 @@ public sealed partial class GameMgr
         {
             ui?.ShowGameTips(LangMapEnum.tutorial_slide_up, true, LangMapEnum.empty, enemyList[0].GetFirstKey(), null);
         }
+        // A round prepared again within the second waits its own full second.
+        var timer = GameTimer.Instance;
+        if (readyTimer is not null)
+        {
+            timer?.RemoveDelayInvoke(readyTimer);
+        }
         setGameReady ??= SetGameReady;
-        GameTimer.Instance?.DelayInvoke(1f, setGameReady, NoArgs);
+        readyTimer = timer?.DelayInvoke(1f, setGameReady, NoArgs);
     }
 
-    private void SetGameReady(object[] args) => isGameReady = true;
+    private void SetGameReady(object[] args)
+    {
+        readyTimer = null;
+        isGameReady = true;
+    }
 }
