@@ -31,13 +31,14 @@ internal sealed class Play : IDisposable
         return play;
     }
 
-    public static Play Boot(int seed = 7, double frameSeconds = 1.0 / 60.0, IPreferences? preferences = null, string? resourceRoot = null) =>
+    public static Play Boot(int seed = 7, double frameSeconds = 1.0 / 60.0, IPreferences? preferences = null, string? resourceRoot = null, bool autoplay = false) =>
         new(HeadlessGame.Boot(new HeadlessOptions
         {
             Seed = seed,
             FrameSeconds = frameSeconds,
             Preferences = preferences,
             ResourceRoot = resourceRoot,
+            Autoplay = autoplay,
         }));
 
     /// <summary>
