@@ -24,6 +24,32 @@ public sealed class BulletOwnershipTests
         Assert.Equal(stored, mgr.currentDefenseBean!.id);
     }
 
+    [Fact]
+    public void A_stored_bullet_that_is_not_in_the_table_falls_back_to_the_starter_and_play_goes_on()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PlayerPrefsKeys.player_current_defense, 99);
+        var log = new ListLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var play = Play.Ready(preferences: prefs);
+            var mgr = play.Mgr;
+            Assert.Equal(1, mgr.currentDefenseBean!.id);
+            Assert.True(log.Contains("No bullet with id 99"));
+
+            mgr.UseDefense(42, false);
+            Assert.Equal(1, mgr.currentDefenseBean!.id);
+            Assert.Equal(99, GamePrefs.CurrentDefense);
+            Play.Fire(mgr.enemyList[0].GetFirstKey());
+            Assert.Equal(1, play.ShotsInFlight());
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
     [Theory]
     [InlineData("3,abc,-2,5", new[] { 3, 5 })]
     [InlineData("1,1,4", new[] { 1, 1, 4 })]

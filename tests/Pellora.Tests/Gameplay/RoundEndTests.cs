@@ -53,6 +53,25 @@ public sealed class RoundEndTests
     }
 
     [Fact]
+    public void A_row_cleared_while_the_continue_is_offered_scores_nothing_and_goes_back_to_the_level()
+    {
+        using var play = Play.Ready();
+        var mgr = play.Running(moving: true);
+        var front = play.Row(0.999f, 0);
+        play.Row(0.5f, 1);
+        play.Hold();
+
+        // The shot is on its way as the row arrives; it lands in the same frame, after the step.
+        Play.Fire(0);
+        play.Frames(1);
+
+        Assert.Contains(UIEnum.ConfirmBox, play.OpenPanels);
+        Assert.DoesNotContain(front, mgr.enemyList);
+        Assert.Equal(0, mgr.score);
+        Assert.Equal(mgr.levelMaxRow - 1, mgr.levelCurrntRow);
+    }
+
+    [Fact]
     public void A_declined_continue_ends_the_round()
     {
         using var play = Play.Ready();
