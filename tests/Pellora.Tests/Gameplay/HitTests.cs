@@ -19,13 +19,13 @@ public sealed class HitTests
         mgr.maxCombo = 3;
 
         Play.Fire(0);
-        Assert.InRange(FlyOut(play), 1, 4);
+        Assert.InRange(play.FlyOut(), 1, 4);
         Assert.Equal([2], row.columnKeys);
         Assert.Same(row, mgr.enemyList[0]);
         Assert.Equal((6, 0), (mgr.combo, mgr.score));
 
         Play.Fire(1);
-        Assert.InRange(FlyOut(play), 1, 4);
+        Assert.InRange(play.FlyOut(), 1, 4);
         Assert.Equal([2, 1], row.columnKeys);
         Assert.Equal((0, 6), (mgr.combo, mgr.maxCombo));
         var penalty = row.columns[1];
@@ -46,7 +46,7 @@ public sealed class HitTests
         var sounds = SoundMgr.Instance!.playCounts[(int)SoundEnum.Collider];
 
         Play.Fire(1);
-        FlyOut(play);
+        play.FlyOut();
         var white = row.columns[1];
         Assert.NotSame(red, white);
         Assert.Equal(EnemyType.White, white.enemyType);
@@ -56,7 +56,7 @@ public sealed class HitTests
         Assert.Equal(sounds, SoundMgr.Instance.playCounts[(int)SoundEnum.Collider]);
 
         Play.Fire(1);
-        FlyOut(play);
+        play.FlyOut();
         Assert.DoesNotContain(row, mgr.enemyList);
         Assert.Equal((2, 1), (mgr.combo, mgr.score));
         Assert.Equal(sounds + 1, SoundMgr.Instance.playCounts[(int)SoundEnum.Collider]);
@@ -75,7 +75,7 @@ public sealed class HitTests
         play.Hold();
 
         Play.Fire(0);
-        Assert.InRange(FlyOut(play), frames - 1, frames + 1);
+        Assert.InRange(play.FlyOut(), frames - 1, frames + 1);
 
         Assert.Equal((score, combo, 0), (mgr.score, mgr.combo, mgr.maxCombo));
         Assert.Equal(rowsLeft, mgr.enemyList.Count);
@@ -104,7 +104,7 @@ public sealed class HitTests
         var (ended, wins) = (analytics.roundsEnded, analytics.roundsWon);
 
         Play.Fire(2);
-        Assert.InRange(FlyOut(play), 27, 29);
+        Assert.InRange(play.FlyOut(), 27, 29);
 
         Assert.Equal((1, 1), (mgr.score, mgr.combo));
         Assert.All(mgr.enemyList, r => Assert.Single(r.columnKeys));
@@ -136,19 +136,6 @@ public sealed class HitTests
         (mgr.combo, mgr.maxCombo) = (combo, best);
         mgr.ResetCombo();
         Assert.Equal((0, expected), (mgr.combo, mgr.maxCombo));
-    }
-
-    /// <summary>Frames until no shot is flying.</summary>
-    internal static int FlyOut(Play play)
-    {
-        var frames = 0;
-        while (play.ShotsInFlight() > 0 && frames < 120)
-        {
-            play.Frames(1);
-            frames++;
-        }
-        Assert.Equal(0, play.ShotsInFlight());
-        return frames;
     }
 
     private static void AssertNear(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>

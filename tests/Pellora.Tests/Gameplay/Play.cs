@@ -82,6 +82,19 @@ internal sealed class Play : IDisposable
 
     public void Frames(int count) => Game.RunFrames(count);
 
+    /// <summary>Runs frames until no shot is flying; answers how many it took.</summary>
+    public int FlyOut()
+    {
+        var frames = 0;
+        while (ShotsInFlight() > 0 && frames < 120)
+        {
+            Frames(1);
+            frames++;
+        }
+        Assert.Equal(0, ShotsInFlight());
+        return frames;
+    }
+
     /// <summary>One frame of a chosen length, outside the configured frame rate.</summary>
     public void Tick(double seconds)
     {

@@ -142,7 +142,7 @@ public sealed class RoundEndTests
 
         Play.Fire(1);
         mgr.EndGame(false);
-        HitTests.FlyOut(play);
+        play.FlyOut();
 
         Assert.Empty(mgr.enemyList);
         Assert.Equal(0, mgr.score);

@@ -23,7 +23,7 @@ public sealed class RoundProgressTests
         Assert.Equal([UIEnum.Lobby, UIEnum.GameTips], play.OpenPanels);
         Assert.NotNull(mgr.currentEnemyBean);
 
-        HitTests.FlyOut(play);
+        play.FlyOut();
         play.UntilTime(t0 + 0.5f);
         Play.Fire(mgr.enemyList[0].GetFirstKey());
         Assert.Equal((0, true), (play.ShotsInFlight(), mgr.isGameOver));
