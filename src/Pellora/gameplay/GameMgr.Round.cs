@@ -8,6 +8,9 @@ public sealed partial class GameMgr
     private static readonly object[] failedArgs = [false];
     private GameTimerDelegate? gameOverAnim;
     private GameTimerDelegate? setGameReady;
+    private TimerInvokeBean? readyTimer;
+    private Action<bool>? onContinueAnswered;
+    private Action? onGameOverShown;
 
     /// <summary>The round reached an end: a won level, or the front row arriving (saved by the ultimate, a continue, or lost).</summary>
     public void EndGame(bool finished)
@@ -35,12 +38,13 @@ public sealed partial class GameMgr
             return;
         }
         endTimes += 1;
+        onContinueAnswered ??= OnContinueAnswered;
         UIManager.Instance?.ShowConfirm(
             LangMapEnum.confirm_title_continue,
             LangMapEnum.confirm_resurrection,
             LangMapEnum.confirm_button_continue,
             LangMapEnum.cancel,
-            OnContinueAnswered);
+            onContinueAnswered);
     }
 
     private void OnContinueAnswered(bool confirmed)
@@ -81,7 +85,8 @@ public sealed partial class GameMgr
         }
         maxCombo = Math.Max(maxCombo, combo);
         GameTimer.Instance?.RemoveTimer(TimerKey.game_end_effect);
-        UIManager.Instance?.ShowPanel(UIEnum.GameOver, OnGameOverShown, [UICloseInfo.Include(UIEnum.All, false, false)]);
+        onGameOverShown ??= OnGameOverShown;
+        UIManager.Instance?.ShowPanel(UIEnum.GameOver, onGameOverShown, [UICloseInfo.Include(UIEnum.All, false, false)]);
     }
 
     private void OnGameOverShown()
@@ -110,9 +115,19 @@ public sealed partial class GameMgr
         {
             ui?.ShowGameTips(LangMapEnum.tutorial_slide_up, true, LangMapEnum.empty, enemyList[0].GetFirstKey(), null);
         }
+        // A round prepared again within the second waits its own full second.
+        var timer = GameTimer.Instance;
+        if (readyTimer is not null)
+        {
+            timer?.RemoveDelayInvoke(readyTimer);
+        }
         setGameReady ??= SetGameReady;
-        GameTimer.Instance?.DelayInvoke(1f, setGameReady, NoArgs);
+        readyTimer = timer?.DelayInvoke(1f, setGameReady, NoArgs);
     }
 
-    private void SetGameReady(object[] args) => isGameReady = true;
+    private void SetGameReady(object[] args)
+    {
+        readyTimer = null;
+        isGameReady = true;
+    }
 }

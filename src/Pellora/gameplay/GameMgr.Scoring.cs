@@ -25,6 +25,9 @@ public sealed partial class GameMgr
     {
         if (isGameOver)
         {
+            // Cleared while the round is paused or over: no point, and the row goes back to the
+            // level's count, so a stage won later still has every one of its rows scored.
+            levelCurrntRow -= 1;
             return;
         }
         score += 1;

@@ -55,18 +55,28 @@ public sealed partial class GameMgr
         SoundMgr.Instance?.PlayAudio(SoundEnum.Shoot, Engine.Require().Random.Range(0.8f, 1.2f), 1f);
     }
 
-    /// <summary>Sets the bullet in use: the stored one for an id of 0 or less; stored unless temporary.</summary>
+    /// <summary>Sets the bullet in use: the stored one for an id of 0 or less; stored unless temporary. An id of no bullet falls back to the starter.</summary>
     public void UseDefense(int defenseId = -1, bool isTemporary = false)
     {
-        if (defenseId <= 0)
+        var stored = defenseId <= 0;
+        if (stored)
         {
             defenseId = GamePrefs.CurrentDefense;
         }
-        else if (!isTemporary)
+        var bean = DefenseConfig.GetById(defenseId);
+        if (bean is null)
+        {
+            // A damaged preference or a stale id must not leave the player without a bullet.
+            var list = DefenseConfig.GetList();
+            currentDefenseBean = DefenseConfig.GetById(1) ?? (list.Count > 0 ? list[0] : null);
+            Log.Warning("No bullet with id " + defenseId + "; using " + (currentDefenseBean?.enumName ?? "none"));
+            return;
+        }
+        if (!stored && !isTemporary)
         {
             GamePrefs.CurrentDefense = defenseId;
         }
-        currentDefenseBean = DefenseConfig.GetById(defenseId);
+        currentDefenseBean = bean;
     }
 
     /// <summary>Loads the owned bullets from the stored list, then adds those owned from the start.</summary>

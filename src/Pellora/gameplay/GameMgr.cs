@@ -106,22 +106,6 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         endFreezeTimer = null;
     }
 
-    /// <summary>Reloads game type, level, row count and speed multiplier from the stored preferences.</summary>
-    public void SetLevelRow()
-    {
-        gameType = GamePrefs.GameType;
-        if (gameType != 1)
-        {
-            level = GamePrefs.CurrentLevel;
-            LevelConfig.GetLevalParam(level, out levelMaxRow, out enemySpeedLogMulti);
-        }
-        else
-        {
-            enemySpeedLogMulti = 50f;
-            levelMaxRow = GamePrefs.EndlessMax;
-        }
-    }
-
     /// <summary>Starts a prepared round on the first player action.</summary>
     public void StartGame()
     {
@@ -130,8 +114,6 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         AnalyticsMgr.Instance?.StartGame(GetLevelName());
         UIManager.Instance?.ShowPanel(UIEnum.Room, [UICloseInfo.Include(UIEnum.All, false, true)]);
     }
-
-    public string GetLevelName() => IsEndless ? "Endless" : StringUtils.Joint("Level-", level) ?? "Level-";
 
     protected internal override void OnActivate() => HandleEvents();
 
