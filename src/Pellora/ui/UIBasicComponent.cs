@@ -19,9 +19,10 @@ public class UIBasicComponent : Behaviour
 
     protected static float Now => Engine.Current?.Clock.RealTimeF ?? 0f;
 
-    public bool IsShowing => Now - lastAnimShowTime < GetAnimShowTime();
+    // Before its first animation a panel is not animating, however long its animation would be.
+    public bool IsShowing => lastAnimShowTime >= 0f && Now - lastAnimShowTime < GetAnimShowTime();
 
-    public bool IsHiding => Now - lastAnimHideTime < GetAnimHideTime();
+    public bool IsHiding => lastAnimHideTime >= 0f && Now - lastAnimHideTime < GetAnimHideTime();
 
     /// <summary>Caches the root's rect transform and canvas group (adding one when the template has none).</summary>
     protected internal override void OnCreate()

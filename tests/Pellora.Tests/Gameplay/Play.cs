@@ -21,7 +21,7 @@ internal sealed class Play : IDisposable
     /// <summary>Real time since start-up, the clock of timers and freezes.</summary>
     public float Now => Engine.Clock.RealTimeF;
 
-    public List<UIEnum> OpenPanels => UIManager.Instance!.openPanels;
+    public IReadOnlyList<UIEnum> OpenPanels => Game.OpenPanels;
 
     /// <summary>Boots and waits until the first round is ready for its first shot.</summary>
     public static Play Ready(int seed = 7, double frameSeconds = 1.0 / 60.0, IPreferences? preferences = null)
@@ -36,10 +36,53 @@ internal sealed class Play : IDisposable
         {
             Seed = seed,
             FrameSeconds = frameSeconds,
-            Preferences = preferences,
+            Preferences = TutorialDone(preferences),
             ResourceRoot = resourceRoot,
             Autoplay = autoplay,
         }));
+
+    /// <summary>Preferences of a player who has finished the tutorial, so rounds open with their normal rows.</summary>
+    public static IPreferences TutorialDone(IPreferences? prefs = null)
+    {
+        prefs ??= new MemoryPreferences();
+        if (!prefs.HasKey(PlayerPrefsKeys.player_tutorial_state))
+        {
+            prefs.SetInt(PlayerPrefsKeys.player_tutorial_state, 1);
+        }
+        if (!prefs.HasKey(PlayerPrefsKeys.privacy_accept_state))
+        {
+            prefs.SetInt(PlayerPrefsKeys.privacy_accept_state, 1);
+        }
+        return prefs;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, tapping the result screen away whenever it waits for a tap.</summary>
+    public bool UntilPastResult(Func<bool> condition, int maxFrames = 900)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            var ui = UIManager.Instance!;
+            if (ui.IsOpen(UIEnum.GameOver) && ui.GetPanel(UIEnum.GameOver) is { IsShowing: false, IsHiding: false })
+            {
+                Game.Tap(ui.uiMaskComp!.Object.Find("MaskImage")!);
+                continue;
+            }
+            Game.RunFrames(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Answers the open question with one of its buttons, as a player would.</summary>
+    public void Answer(bool yes)
+    {
+        var ui = UIManager.Instance!;
+        Assert.True(Until(() => ui.IsOpen(UIEnum.ConfirmBox) && ui.GetPanel(UIEnum.ConfirmBox) is { IsShowing: false }, 120), "no question");
+        Game.Tap(ui.GetPanel(UIEnum.ConfirmBox)!.Object.Find(yes ? "Container/OKButton" : "Container/CancelButton")!);
+    }
 
     /// <summary>
     /// An empty running board: the round's counters cleared, no row yet, the rows standing still

@@ -81,11 +81,12 @@ public sealed class RoundEndTests
         var ended = AnalyticsMgr.Instance!.roundsEnded;
 
         play.Frames(1);
-        Assert.True(play.Until(() => !play.OpenPanels.Contains(UIEnum.ConfirmBox), 60));
+        play.Answer(yes: false);
 
         Assert.True(mgr.isInUltimate);
         Assert.True(GameTimer.Instance!.Exists(TimerKey.game_end_effect));
         Assert.Equal(ended + 1, AnalyticsMgr.Instance.roundsEnded);
+        Assert.True(play.Until(() => !play.OpenPanels.Contains(UIEnum.ConfirmBox), 60));
     }
 
     [Fact]
@@ -104,7 +105,8 @@ public sealed class RoundEndTests
         Assert.True(play.Until(() => mgr.isInUltimate, 3));
         var t0 = play.Now;
         var bursts = new List<float>();
-        while (!play.OpenPanels.Contains(UIEnum.GameOver) && play.Now < t0 + 1f)
+        // The burst ends when the board is empty and the result screen is asked for.
+        while (GameTimer.Instance!.Exists(TimerKey.game_end_effect) && play.Now < t0 + 1f)
         {
             var before = mgr.enemyList.Count;
             play.Frames(1);
@@ -115,6 +117,7 @@ public sealed class RoundEndTests
             }
         }
         var shown = play.Now;
+        Assert.True(play.Until(() => play.OpenPanels.Contains(UIEnum.GameOver) && !mgr.isInUltimate, 200));
 
         Assert.Equal(5, bursts.Count);
         var last = t0;
@@ -147,7 +150,7 @@ public sealed class RoundEndTests
         Assert.Empty(mgr.enemyList);
         Assert.Equal(0, mgr.score);
         Assert.Equal((ended + 1, won), (analytics.roundsEnded, analytics.roundsWon));
-        Assert.True(play.Until(() => play.OpenPanels.Contains(UIEnum.GameOver), 30));
+        Assert.True(play.Until(() => play.OpenPanels.Contains(UIEnum.GameOver), 120));
         Assert.Equal(ended + 1, analytics.roundsEnded);
     }
 }

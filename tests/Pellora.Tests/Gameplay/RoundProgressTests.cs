@@ -12,6 +12,7 @@ public sealed class RoundProgressTests
         using var play = Play.Ready();
         var mgr = play.Mgr;
         Play.Fire(0);
+        Assert.True(play.Until(() => play.OpenPanels.Contains(UIEnum.Room), 120));
         mgr.score = 3;
 
         mgr.PreNextGame();
@@ -75,7 +76,7 @@ public sealed class RoundProgressTests
                 mgr.endTimes = 1;
                 mgr.EndGame(false);
             }
-            Assert.True(play.Until(() => mgr.isGameOver && mgr.enemyList.Count == 4, 300), "no next round");
+            Assert.True(play.UntilPastResult(() => mgr.isGameOver && mgr.enemyList.Count == 4 && play.OpenPanels.Contains(UIEnum.Lobby), 900), "no next round: " + string.Join(",", play.OpenPanels) + " rows " + mgr.enemyList.Count);
             Assert.Equal((level, maxRow), (mgr.level, mgr.levelMaxRow));
         }
 

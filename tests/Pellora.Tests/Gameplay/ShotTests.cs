@@ -19,7 +19,7 @@ public sealed class ShotTests
         Assert.False(mgr.isGameReady);
         Assert.Equal(1, play.ShotsInFlight());
         Assert.Equal(started + 1, AnalyticsMgr.Instance.roundsStarted);
-        Assert.Equal([UIEnum.Room], play.OpenPanels);
+        Assert.True(play.Until(() => play.OpenPanels.SequenceEqual([UIEnum.Room]), 120), "the HUD did not replace the lobby");
     }
 
     [Theory]

@@ -42,6 +42,7 @@ public sealed partial class RoomPanel : UIBasicComponent
     public Vector3 downPos;
 
     private static readonly object[] frozenOff = [false];
+    private readonly CountTexts countTexts = new();
 
     protected internal override void OnCreate()
     {
@@ -90,6 +91,7 @@ public sealed partial class RoomPanel : UIBasicComponent
 
     protected internal override void OnActivate()
     {
+        countTexts.Warm(GameMgr.Instance?.levelMaxRow ?? 0);
         HandleEvents();
         SetLevel();
         SetLevelProg();
@@ -122,7 +124,7 @@ public sealed partial class RoomPanel : UIBasicComponent
         }
         if (countText is not null)
         {
-            countText.Value = StringUtils.Joint(mgr.score, "/", mgr.levelMaxRow) ?? string.Empty;
+            countText.Value = countTexts.For(mgr.score, mgr.levelMaxRow);
         }
         if (!mgr.IsEndless && progSlider is not null)
         {

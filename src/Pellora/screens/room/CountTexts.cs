@@ -1,0 +1,34 @@
+namespace Brondil;
+
+/// <summary>The HUD's "cleared/target" texts for one target, made when the target is set, so scoring allocates nothing.</summary>
+internal sealed class CountTexts
+{
+    private const int EndlessHeadroom = 300;
+    private string[] texts = [];
+    private int target = -1;
+
+    public string For(int score, int max)
+    {
+        if (max != target)
+        {
+            target = max;
+            // Endless rounds may go past the best: leave room above it.
+            texts = new string[Math.Max(0, max) + 1 + EndlessHeadroom];
+        }
+        if (score < 0 || score >= texts.Length)
+        {
+            return StringUtils.Joint(score, "/", max) ?? string.Empty;
+        }
+        return texts[score] ??= StringUtils.Joint(score, "/", max) ?? string.Empty;
+    }
+
+    /// <summary>Makes every text of the target up front.</summary>
+    public void Warm(int max)
+    {
+        For(0, max);
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] ??= StringUtils.Joint(i, "/", max) ?? string.Empty;
+        }
+    }
+}
