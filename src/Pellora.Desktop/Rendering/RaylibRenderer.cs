@@ -16,15 +16,17 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly MeshKit meshes = new();
     private readonly SceneDrawer scene;
+    private readonly InterfaceDrawer ui = new();
     private RenderTexture2D target;
     private Camera? camera;
 
     public RaylibRenderer()
     {
         scene = new SceneDrawer(meshes, new RibbonDrawer());
+        Interface = ui;
     }
 
-    /// <summary>Draws the interface over the room; none yet.</summary>
+    /// <summary>Draws the interface over the room.</summary>
     public IInterfaceRenderer? Interface { get; set; }
 
     /// <summary>The frame as drawn, upside down as GL keeps textures.</summary>
@@ -97,6 +99,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.UnloadRenderTexture(target);
             target = default;
         }
+        ui.Dispose();
         meshes.Dispose();
     }
 }

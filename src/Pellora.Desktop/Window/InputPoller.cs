@@ -28,10 +28,20 @@ internal sealed class InputPoller
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
+    /// <summary>
+    /// A window point in canvas units, where the interface is drawn: the view spans the canvas
+    /// (1080 wide, as high as the view's aspect makes it), whatever the view's size in pixels.
+    /// </summary>
+    public static Vector2 ToCanvas(ViewRect view, Vector2 windowPoint, Engine engine)
+    {
+        var size = Canvas.SizeFor(engine);
+        return view.ToLogical(windowPoint, size.X, size.Y);
+    }
+
     /// <summary>Posts this frame's events to <paramref name="engine"/>; <paramref name="view"/> is where the game view sits in the window.</summary>
     public void Poll(Engine engine, ViewRect view)
     {
-        var p = view.ToLogical(Raylib.GetMousePosition(), engine.ScreenWidth, engine.ScreenHeight);
+        var p = ToCanvas(view, Raylib.GetMousePosition(), engine);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             engine.PostInput(InputEvent.Down(p));

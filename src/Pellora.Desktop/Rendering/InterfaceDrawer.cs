@@ -1,0 +1,112 @@
+using Brondil.Platform;
+using Raylib_cs;
+using Image = Brondil.Platform.Image;
+
+namespace Brondil.Desktop;
+
+/// <summary>
+/// The interface pass: every graphic of the last layout, in drawing order, over the room in the same
+/// render target, clipped to its masks. The font is baked on the first frame.
+/// </summary>
+internal sealed class InterfaceDrawer : IInterfaceRenderer, IDisposable
+{
+    public const string FontPath = "Fonts/PelloraSans";
+    public const string TextTablePath = "GameResources/Json/LangMap";
+
+    private readonly AtlasTextures atlases = new();
+    private readonly ImageDrawer images;
+    private FontBakes? fonts;
+    private TextDrawer? texts;
+
+    public InterfaceDrawer()
+    {
+        images = new ImageDrawer(atlases);
+    }
+
+    public void Draw(Engine engine, int viewWidth, int viewHeight)
+    {
+        if (engine.Layout is not CanvasLayout layout)
+        {
+            return;
+        }
+        var list = layout.DrawList;
+        if (list.Count == 0)
+        {
+            return;
+        }
+        if (fonts is null)
+        {
+            fonts = BakeFonts(engine);
+            texts = new TextDrawer(fonts);
+        }
+        var space = CanvasSpace.For(engine, viewWidth, viewHeight);
+        // The room's pass leaves the depth test on; the interface lies flat over everything.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        var clipping = false;
+        var clip = default(ScissorBox);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.Enabled || g.IsDestroyed || g.RectTransform is null || !g.Object.ActiveInHierarchy || g.DrawColor.a <= 0f)
+            {
+                continue;
+            }
+            if (g.IsClipped)
+            {
+                var box = space.Scissor(g.ClipRect);
+                if (box.IsEmpty)
+                {
+                    continue;
+                }
+                if (!clipping || box != clip)
+                {
+                    // Each change of scissor ends a batch; graphics under one mask share it.
+                    Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+                    clipping = true;
+                    clip = box;
+                }
+            }
+            else if (clipping)
+            {
+                Raylib.EndScissorMode();
+                clipping = false;
+            }
+            switch (g)
+            {
+                case Image image:
+                    images.Draw(engine, image, space);
+                    break;
+                case Text text:
+                    texts!.Draw(text, space);
+                    break;
+            }
+        }
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static FontBakes BakeFonts(Engine engine)
+    {
+        var tableFile = engine.Resources.FilePath(TextTablePath, ".json");
+        string? table = null;
+        try
+        {
+            table = File.Exists(tableFile) ? File.ReadAllText(tableFile) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Told below, as a table that is not there.
+        }
+        var codepoints = Charset.Collect(table, tableFile);
+        return FontBakes.Load(engine.Resources.FilePath(FontPath, ".ttf"), codepoints);
+    }
+
+    public void Dispose()
+    {
+        fonts?.Dispose();
+        atlases.Dispose();
+    }
+}
