@@ -65,7 +65,11 @@ internal static class RoomTemplate
         UiKit.Paint(UiKit.Fill(obj, "Background"), Track, size.Y / 2f);
         var area = UiKit.Fill(obj, "Fill Area", 4, 4, 4, 4);
         var fill = UiKit.Fill(area, "Fill");
-        UiKit.Paint(fill, color, (size.Y - 8f) / 2f);
+        // A filled image draws nothing at 0, where a shrunk rounded bar would leave a dot.
+        var image = UiKit.Paint(fill, color, (size.Y - 8f) / 2f);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillOrigin = direction == SliderDirection.RightToLeft ? 1 : 0;
         var slider = obj.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.Direction = direction;
