@@ -69,6 +69,12 @@ internal sealed class ScreenHost : IDisposable
         return n;
     }
 
+    /// <summary>Runs frames until the real-time clock reaches <paramref name="seconds"/>.</summary>
+    public void StepTo(double seconds)
+    {
+        Assert.True(Game.RunUntil(() => Game.Engine.Clock.RealTime >= seconds - 1e-6, 1200));
+    }
+
     public void Dispose() => Game.Dispose();
 
     private void OnAction(object[] args) => actions.Add((int)args[0]);

@@ -63,7 +63,10 @@ internal static class DialogTemplates
         root.AddComponent<TipsBarPanel>();
         var bg = UiKit.Box(root, "Bg", UiKit.Center, new Vector2(920f, 150f), new Vector2(0f, -400f));
         UiKit.Paint(bg, new Color(0.06f, 0.07f, 0.12f, 0.92f), 75f);
-        UiKit.Label(UiKit.Fill(bg, "Text", 40, 10, 40, 10), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain);
+        var text = UiKit.Fill(bg, "Text", 40, 10, 40, 10);
+        UiKit.Label(text, LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain);
+        // The message is set per request, so the text is localised though it has no key of its own.
+        text.AddComponent<MultiLangComp>();
     }
 
     private static void TipsBox(SceneObject root)
