@@ -72,6 +72,8 @@ public sealed partial class GameOverPanel : UIBasicComponent
     /// <summary>On success: confetti and the title shrinking from three times its size; else nothing to play.</summary>
     public override bool ShowAnim()
     {
+        // The last hide faded the panel out; shown without an animation it must come back in full.
+        selfHideAnim?.Restore();
         if (!isGameSucceed)
         {
             return false;
