@@ -128,6 +128,48 @@ public sealed class RoomHudTests
         Assert.Equal(0, hud.lastUltimatePower);
     }
 
+    [Fact]
+    public void A_power_spent_while_the_hud_was_closed_plays_the_effect_when_it_opens_again()
+    {
+        using var h = Hud(out var hud);
+        Send(h, GameEventEnum.OnUltimateChanged, () => (Mgr.ultimateProg, Mgr.ultimatePower) = (100f, 30));
+        ScreenHost.Ui.HidePanel(UIEnum.Room);
+        h.Game.Step(0.5);
+        Mgr.ultimatePower = 0;
+        Mgr.ultimateProg = 0f;
+
+        ScreenHost.Ui.ShowPanel(UIEnum.Room);
+        h.Game.RunFrames(1);
+
+        Assert.True(hud.ultimateEffect!.Object.ActiveInHierarchy);
+        Assert.False(hud.ultimateBg!.Object.ActiveSelf);
+        h.Game.Step(0.35);
+        Assert.False(hud.ultimateEffect.Object.ActiveSelf);
+        Assert.True(hud.ultimateBg.Object.ActiveSelf);
+        Assert.Equal("0%", hud.ultimateText!.Value);
+    }
+
+    [Fact]
+    public void A_second_effect_is_not_cut_short_by_the_end_of_the_first()
+    {
+        using var h = Hud(out var hud);
+        Send(h, GameEventEnum.OnUltimateChanged, () => (Mgr.ultimateProg, Mgr.ultimatePower) = (100f, 20));
+        Send(h, GameEventEnum.OnUltimateChanged, () => (Mgr.ultimateProg, Mgr.ultimatePower) = (0f, 0));
+        h.Game.Step(0.1);
+        Send(h, GameEventEnum.OnUltimateChanged, () => (Mgr.ultimateProg, Mgr.ultimatePower) = (100f, 100));
+        Send(h, GameEventEnum.OnUltimateChanged, () => (Mgr.ultimateProg, Mgr.ultimatePower) = (0f, 0));
+
+        h.Game.Step(0.5);
+        Assert.True(hud.ultimateEffect!.Object.ActiveSelf);
+        Assert.False(hud.ultimateBg!.Object.ActiveSelf);
+        Assert.InRange(hud.ultimateEffectTrans!.LocalScale.Y, 4f, 7f);
+
+        h.Game.Step(0.6);
+        Assert.False(hud.ultimateEffect.Object.ActiveSelf);
+        Assert.True(hud.ultimateBg.Object.ActiveSelf);
+        Assert.Equal(Vector3.One, hud.ultimateEffectTrans.LocalScale);
+    }
+
     [Theory]
     [InlineData(0, 7, 30, "7/30")]
     [InlineData(1, 12, 57, "12/57")]
