@@ -18,6 +18,7 @@ public sealed class GameOverTests
     [InlineData(1, 57, 57, LangMapEnum.gameover_endless_failed, LangMapEnum.gameover_score_best, "57")]
     [InlineData(1, 57, 58, LangMapEnum.gameover_endless_ok, LangMapEnum.gameover_score_best, "58")]
     [InlineData(1, 0, 0, LangMapEnum.gameover_endless_failed, LangMapEnum.gameover_score_best, "0")]
+    [InlineData(2, 30, 30, LangMapEnum.gameover_stage_ok, LangMapEnum.gameover_score_need, "30")]
     public void The_outcome_decides_the_titles_the_numbers_and_what_is_stored(
         int gameType, int target, int score, LangMapEnum title, LangMapEnum label, string second)
     {
@@ -33,7 +34,7 @@ public sealed class GameOverTests
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.scoreText!.Value);
         Assert.Equal(second, panel.scoreBestText!.Value);
         var prefs = h.Game.Preferences;
-        Assert.Equal(gameType == 0 && ok ? 5 : -1, prefs.GetInt(PlayerPrefsKeys.game_current_level, -1));
+        Assert.Equal(gameType != 1 && ok ? 5 : -1, prefs.GetInt(PlayerPrefsKeys.game_current_level, -1));
         Assert.Equal(gameType == 1 && ok ? score : -1, prefs.GetInt(PlayerPrefsKeys.game_endless_max, -1));
         Assert.Equal(ok ? 1 : 0, ScreenHost.Sounds(SoundEnum.Victory) - victories);
         Assert.Equal(ok, panel.confettiTrans is not null);

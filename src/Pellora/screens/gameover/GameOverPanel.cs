@@ -47,7 +47,8 @@ public sealed partial class GameOverPanel : UIBasicComponent
         {
             return;
         }
-        isGameSucceed = mgr.gameType == 0 ? mgr.score >= mgr.levelMaxRow : mgr.score > mgr.levelMaxRow;
+        // Decided as the manager reads the game type, so an odd stored value cannot split title and celebration.
+        isGameSucceed = mgr.IsEndless ? mgr.score > mgr.levelMaxRow : mgr.score >= mgr.levelMaxRow;
         isUnlock = false;
         SetContent();
     }
