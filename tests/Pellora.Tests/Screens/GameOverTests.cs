@@ -129,6 +129,36 @@ public sealed class GameOverTests
     }
 
     [Fact]
+    public void A_round_lost_without_a_continue_ends_on_the_result_screen_and_escape_brings_back_the_lobby()
+    {
+        using var h = ScreenHost.BootReady(setUp: p => p.SetInt(PlayerPrefsKeys.game_max_combo, 40));
+        Assert.True(h.Game.Swipe(0));
+        Assert.True(h.Game.RunUntil(() => h.Game.OpenPanels.Contains(UIEnum.ConfirmBox), 900));
+        h.Game.Step(0.5);
+
+        h.Game.Tap(ScreenHost.Ui.GetPanel(UIEnum.ConfirmBox)!.Object.Find("Container/CancelButton")!);
+        Assert.True(h.Game.RunUntil(() => h.Game.OpenPanels.Contains(UIEnum.GameOver), 300));
+
+        var panel = h.Panel<GameOverPanel>(UIEnum.GameOver);
+        Assert.Equal([UIEnum.GameOver], h.Game.OpenPanels);
+        Assert.Equal(LangMapEnum.gameover_stage_failed, panel.titleText!.enumKey);
+        Assert.Equal(Mgr.score.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.scoreText!.Value);
+        Assert.Equal(Mgr.levelMaxRow.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.scoreBestText!.Value);
+        Assert.Equal("40", panel.comboBestText!.Value);
+        h.Game.RunFrames(1);
+        Assert.Equal(0, Mgr.ultimatePower);
+
+        h.Game.Press(Key.Escape);
+        Assert.True(h.Game.RunUntil(() => h.Game.OpenPanels.Contains(UIEnum.Lobby), 60));
+        Assert.DoesNotContain(UIEnum.GameOver, h.Game.OpenPanels);
+        Assert.Equal(4, Mgr.enemyList.Count);
+        h.Game.Step(1.1);
+        Assert.True(h.Game.Swipe(1));
+        h.Game.Step(1.1);
+        Assert.Contains(UIEnum.Room, h.Game.OpenPanels);
+    }
+
+    [Fact]
     public void A_second_result_after_a_closed_one_is_visible_and_interactable()
     {
         using var h = ScreenHost.BootReady();
