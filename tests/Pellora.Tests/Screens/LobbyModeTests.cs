@@ -87,6 +87,46 @@ public sealed class LobbyModeTests
         Assert.Contains("31", lobby.scoreText!.TextComp.Value, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_privacy_notice_is_asked_for_until_it_is_accepted(int accepted, bool asked)
+    {
+        using var h = ScreenHost.Boot(setUp: p => p.SetInt(PlayerPrefsKeys.privacy_accept_state, accepted));
+        Assert.Equal(asked, ScreenHost.Ui.GetPanel(UIEnum.Privacy) is not null);
+    }
+
+    [Fact]
+    public void The_lobby_slides_in_for_0_2_s_and_takes_no_tap_until_it_is_in_place()
+    {
+        using var h = ScreenHost.BootReady(setUp: p => p.SetInt(PlayerPrefsKeys.player_endless_un_locked, 1));
+        var lobby = h.Panel<LobbyPanel>(UIEnum.Lobby);
+        var anim = (LobbyAnim)lobby.selfShowAnim!;
+        Assert.Same(anim, lobby.selfHideAnim);
+
+        ScreenHost.Mgr.PreNextGame();
+        Assert.Equal(-1000f, lobby.stageTrans!.AnchoredPosition.X);
+        Assert.Equal(1000f, lobby.endlessTrans!.AnchoredPosition.X);
+        Assert.Equal(-600f, lobby.settingTrans!.AnchoredPosition.X);
+        Assert.Equal(1000f, lobby.bulletTrans!.AnchoredPosition.X);
+        Assert.Equal(600f, lobby.scoreTrans!.AnchoredPosition.Y);
+        Assert.False(lobby.canvasGroup!.Interactable);
+        h.Game.Step(0.1);
+        h.Game.Tap(lobby.endlessToggle!.Object);
+        Assert.True(lobby.stageToggle!.IsOn);
+
+        h.Game.Step(0.1);
+        Assert.Equal(anim.oStageX, lobby.stageTrans.AnchoredPosition.X);
+        Assert.Equal(anim.oEndlessX, lobby.endlessTrans.AnchoredPosition.X);
+        Assert.Equal(anim.oSettingX, lobby.settingTrans.AnchoredPosition.X);
+        Assert.Equal(anim.oBulletX, lobby.bulletTrans.AnchoredPosition.X);
+        Assert.Equal(anim.oScoreY, lobby.scoreTrans.AnchoredPosition.Y);
+        Assert.True(lobby.canvasGroup.Interactable);
+        Assert.True(lobby.IsShowing);
+        h.Game.Tap(lobby.endlessToggle.Object);
+        Assert.True(lobby.endlessToggle.IsOn);
+    }
+
     [Fact]
     public void The_buttons_click_and_leave_the_lobby_open()
     {
