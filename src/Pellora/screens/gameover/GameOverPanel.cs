@@ -47,7 +47,8 @@ public sealed partial class GameOverPanel : UIBasicComponent
         {
             return;
         }
-        isGameSucceed = mgr.gameType == 0 ? mgr.score >= mgr.levelMaxRow : mgr.score > mgr.levelMaxRow;
+        // Decided as the manager reads the game type, so an odd stored value cannot split title and celebration.
+        isGameSucceed = mgr.IsEndless ? mgr.score > mgr.levelMaxRow : mgr.score >= mgr.levelMaxRow;
         isUnlock = false;
         SetContent();
     }
@@ -72,6 +73,8 @@ public sealed partial class GameOverPanel : UIBasicComponent
     /// <summary>On success: confetti and the title shrinking from three times its size; else nothing to play.</summary>
     public override bool ShowAnim()
     {
+        // The last hide faded the panel out; shown without an animation it must come back in full.
+        selfHideAnim?.Restore();
         if (!isGameSucceed)
         {
             return false;

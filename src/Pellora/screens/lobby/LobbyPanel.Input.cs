@@ -67,15 +67,23 @@ public sealed partial class LobbyPanel
             return;
         }
         var t = endlessLock.Transform;
-        var image = endlessLock.GetComponent<Image>();
         var tweens = Engine.Require().Tweens;
-        var fade = image is null
+        // The lock is drawn in several pieces: all of them fade with its image.
+        var fade = lockImages.Count == 0
             ? tweens.DelayedCall(1f, Unlocked)
-            : tweens.To(image, static o => ((Image)o).Color.a, static (o, v) => ((Image)o).Color = ((Image)o).Color.WithAlpha(v), 0f, 1f).OnComplete(Unlocked);
+            : tweens.To(this, static o => ((LobbyPanel)o).lockImages[0].Color.a, static (o, v) => ((LobbyPanel)o).SetLockAlpha(v), 0f, 1f).OnComplete(Unlocked);
         tweens.Sequence()
             .Append(t.DoScale(5f, 1f))
             .Append(t.DoLocalRotate(new Vector3(0f, 720f, 0f), 1f))
             .Join(fade);
+    }
+
+    private void SetLockAlpha(float alpha)
+    {
+        for (var i = 0; i < lockImages.Count; i++)
+        {
+            lockImages[i].Color = lockImages[i].Color.WithAlpha(alpha);
+        }
     }
 
     private void Unlocked()

@@ -36,6 +36,7 @@ public sealed partial class LobbyPanel : UIBasicComponent
     public Vector3 downPos;
 
     private readonly object[] scoreArgs = new object[1];
+    private readonly List<Image> lockImages = [];
     private GameTimerDelegate? onEndlessUnLock;
 
     protected internal override void OnCreate()
@@ -44,6 +45,15 @@ public sealed partial class LobbyPanel : UIBasicComponent
         stageToggle = Object.Find("TypeGroup/StageToggle")?.GetComponent<Toggle>();
         endlessToggle = Object.Find("TypeGroup/EndlessToggle")?.GetComponent<Toggle>();
         endlessLock = Object.Find("TypeGroup/EndlessToggle/EndlessLock");
+        if (endlessLock?.GetComponent<Image>() is { } lockImage)
+        {
+            // The lock's own image first: the fade reads its alpha.
+            lockImages.Add(lockImage);
+            var parts = new List<Image>();
+            endlessLock.GetComponentsInChildren(parts);
+            parts.Remove(lockImage);
+            lockImages.AddRange(parts);
+        }
         settingButton = Object.Find("SettingButton");
         bulletButton = Object.Find("BulletButton");
         stageText = Object.Find("TypeGroup/StageToggle/Label")?.GetComponent<MultiLangComp>();

@@ -11,6 +11,7 @@ public sealed partial class RoomPanel
     private GameEventManager.GameEventDelegate? onComboReset;
     private GameEventManager.GameEventDelegate? onFreezeChanged;
     private Action? onEffectDone;
+    private Tween effectTween;
 
     public void HandleEvents()
     {
@@ -105,7 +106,9 @@ public sealed partial class RoomPanel
         var t = power / 100f;
         var tweens = Engine.Require().Tweens;
         onEffectDone ??= OnEffectDone;
-        tweens.Sequence()
+        // A new burst replaces one still playing, so the old one's end cannot cut the new one short.
+        effectTween.Kill();
+        effectTween = tweens.Sequence()
             .Append(ultimateEffectTrans.DoScale(new Vector3(4f, MathF.Max(7f * power / 100f, 2f), 1f), t))
             .Join(tweens.To(ultimateEffect, static o => ((Image)o).Color.a, static (o, v) => ((Image)o).Color = ((Image)o).Color.WithAlpha(v), 0.1f, t))
             .OnComplete(onEffectDone);

@@ -145,7 +145,8 @@ public sealed partial class RoomPanel : UIBasicComponent
         }
         if (ultimateEffect is not null)
         {
-            ultimateEffect.Object.SetActive(false);
+            // A burst started by this activation's gauge update plays on; otherwise the effect rests hidden.
+            ultimateEffect.Object.SetActive(effectTween.IsActive);
             ultimateEffect.Sprite = ultimateImage?.Sprite;
             ultimateEffect.SetNativeSize();
         }
