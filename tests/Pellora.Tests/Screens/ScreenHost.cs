@@ -25,11 +25,12 @@ internal sealed class ScreenHost : IDisposable
 
     public static int Sounds(SoundEnum sound) => SoundMgr.Instance!.playCounts[(int)sound];
 
-    /// <summary>Boots on <paramref name="prefs"/> (fresh when null) with the privacy notice accepted.</summary>
+    /// <summary>Boots on <paramref name="prefs"/> (fresh when null) with the privacy notice accepted and the tutorial done.</summary>
     public static ScreenHost Boot(MemoryPreferences? prefs = null, Action<MemoryPreferences>? setUp = null)
     {
         prefs ??= new MemoryPreferences();
         prefs.SetInt(PlayerPrefsKeys.privacy_accept_state, 1);
+        prefs.SetInt(PlayerPrefsKeys.player_tutorial_state, 1);
         setUp?.Invoke(prefs);
         return new ScreenHost(HeadlessGame.Boot(new HeadlessOptions { Seed = 5, Preferences = prefs }));
     }
