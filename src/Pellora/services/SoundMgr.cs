@@ -32,49 +32,6 @@ public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
 
     private GameTimerDelegate? checkPlaying;
 
-    public float MusicVolume
-    {
-        get
-        {
-            if (musicVolume <= -1f)
-            {
-                musicVolume = GamePrefs.MusicVolume;
-            }
-            return musicVolume;
-        }
-        set
-        {
-            musicVolume = value;
-            GamePrefs.MusicVolume = value;
-            if (value <= 0f)
-            {
-                musicSource?.Stop();
-            }
-            else if (musicSource?.Clip is not null)
-            {
-                musicSource.Play();
-            }
-        }
-    }
-
-    public float AudioVolume
-    {
-        get
-        {
-            if (audioVolume <= -1f)
-            {
-                audioVolume = GamePrefs.AudioVolume;
-            }
-            return audioVolume;
-        }
-        set
-        {
-            // Sources already playing keep their volume.
-            audioVolume = value;
-            GamePrefs.AudioVolume = value;
-        }
-    }
-
     private static float Now => Engine.Current?.Clock.RealTimeF ?? 0f;
 
     /// <summary>Makes the music channel, the first ten effect sources and the tidy-up timer. A second call changes nothing.</summary>
