@@ -33,6 +33,7 @@ public sealed partial class Engine : IDisposable
         Tweens = new TweenRunner(this);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+        DataDirectory = options.DataDirectory;
     }
 
     /// <summary>The engine of the running game, or null before one is booted.</summary>
@@ -57,6 +58,9 @@ public sealed partial class Engine : IDisposable
     public ResourceStore Resources { get; }
 
     public TweenRunner Tweens { get; }
+
+    /// <summary>Folder for the user's data files (event logs), or null to keep them in memory.</summary>
+    public string? DataDirectory { get; }
 
     /// <summary>Drawing, called at step 6 of the frame; null draws nothing.</summary>
     public IRenderer? Renderer { get; set; }

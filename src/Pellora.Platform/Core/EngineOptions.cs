@@ -16,6 +16,9 @@ public sealed class EngineOptions
     /// <summary>Folder holding the game's packed resources ("Resources/...").</summary>
     public string? ResourceRoot { get; init; }
 
+    /// <summary>Folder for the user's data files (event logs); null keeps such data in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>Logical screen size in pixels of the game view, before the canvas scales it.</summary>
     public int ScreenWidth { get; init; } = 1080;
 

@@ -36,6 +36,7 @@ public sealed class HeadlessGame : IDisposable
             Preferences = options.Preferences ?? new MemoryPreferences(),
             Os = new HeadlessPlatformServices(options.Language),
             ResourceRoot = options.ResourceRoot,
+            DataDirectory = options.DataDirectory,
         });
         var game = new HeadlessGame(options, engine);
         game.ThrowIfErrors();
@@ -120,7 +121,12 @@ public sealed class HeadlessGame : IDisposable
         RunFrames(1);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        // Events still queued for the logs are written before the game goes.
+        AnalyticsMgr.CloseLogs();
+        Engine.Dispose();
+    }
 
     private void ThrowIfErrors()
     {

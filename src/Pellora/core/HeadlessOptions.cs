@@ -21,6 +21,9 @@ public sealed class HeadlessOptions
 
     public string? ResourceRoot { get; init; }
 
+    /// <summary>Folder for the event logs; null keeps them in memory.</summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>Adds the automatic player that fires at the front row.</summary>
     public bool Autoplay { get; init; }
 }

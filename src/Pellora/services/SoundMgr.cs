@@ -1,21 +1,151 @@
+using Brondil.Platform;
+
 namespace Brondil;
 
-/// <summary>Sound effects. Until the clips and the player arrive, a request is counted and not heard.</summary>
-public sealed class SoundMgr : MonoSingleton<SoundMgr>
+/// <summary>
+/// Sound effects on a pool of audio sources that only grows, tidied every 0.1 s, and one music channel.
+/// The two stored volumes scale everything and double as the settings screen's on/off switches.
+/// </summary>
+public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
 {
-    /// <summary>Requests made so far, by sound.</summary>
+    /// <summary>Seconds between two starts of the same effect.</summary>
+    public const float audio_min_interval = 0.05f;
+
+    /// <summary>Effect sources made at initialisation.</summary>
+    public const int init_source_count = 10;
+
+    public const float check_period = 0.1f;
+    public const string music_source_name = "AudioSource_Music";
+    public const string source_name_prefix = "AudioSource_";
+
+    public int sourceCount;
+    public AudioSource? musicSource;
+    public readonly Stack<AudioSource> idleStack = new();
+    public readonly List<AudioSource> playingAudioList = [];
+    public readonly List<AudioSource> tempRemoveList = [];
+    public readonly Dictionary<SoundEnum, float> audioLastPlayTimeDict = [];
+    public float musicVolume = -1f;
+    public float audioVolume = -1f;
+
+    /// <summary>Effects actually started, by sound id (a skipped request is not counted).</summary>
     public readonly int[] playCounts = new int[8];
 
+    private GameTimerDelegate? checkPlaying;
+
+    private static float Now => Engine.Current?.Clock.RealTimeF ?? 0f;
+
+    /// <summary>Makes the music channel, the first ten effect sources and the tidy-up timer. A second call changes nothing.</summary>
     public void Init()
     {
+        if (musicSource is not null)
+        {
+            return;
+        }
+        musicSource = new SceneObject(music_source_name, Object).AddComponent<AudioSource>();
+        for (var i = 0; i < init_source_count; i++)
+        {
+            idleStack.Push(NewSource());
+        }
+        checkPlaying ??= CheckPlaying;
+        GameTimer.Instance?.AddTimer(TimerKey.sound_check_playing, checkPlaying, check_period, []);
     }
 
-    public void PlayAudio(SoundEnum sound, float volume = 1f, float pitch = 1f)
+    /// <summary>A free effect source, the most recently freed first; a new one when none is free.</summary>
+    public AudioSource GetAudioSource()
     {
-        var i = (int)sound;
-        if (i >= 0 && i < playCounts.Length)
+        if (!idleStack.TryPop(out var source))
         {
-            playCounts[i]++;
+            source = NewSource();
         }
+        playingAudioList.Add(source);
+        return source;
+    }
+
+    /// <summary>Returns a handed-out source to the free stack; one already free stays there once.</summary>
+    public void RecycleSource(AudioSource source)
+    {
+        // Pushing a free source twice would hand it to two effects at once.
+        if (playingAudioList.Remove(source))
+        {
+            idleStack.Push(source);
+        }
+    }
+
+    /// <summary>The tidy-up: sources that finished (and do not loop) go back to the free stack.</summary>
+    public void CheckPlaying(object[] args)
+    {
+        for (var i = 0; i < playingAudioList.Count; i++)
+        {
+            var s = playingAudioList[i];
+            if (!s.IsPlaying && !s.Loop)
+            {
+                tempRemoveList.Add(s);
+            }
+        }
+        for (var i = 0; i < tempRemoveList.Count; i++)
+        {
+            RecycleSource(tempRemoveList[i]);
+        }
+        tempRemoveList.Clear();
+    }
+
+    /// <summary>Starts an effect; null when effects are muted, the same effect started under 0.05 s ago, or it has no clip.</summary>
+    public AudioSource? PlayAudio(SoundEnum soundEnum, float volume = 1f, float pitch = 1f)
+    {
+        if (AudioVolume <= 0f)
+        {
+            return null;
+        }
+        var now = Now;
+        if (now - audioLastPlayTimeDict.GetValueOrDefault(soundEnum) < audio_min_interval)
+        {
+            return null;
+        }
+        audioLastPlayTimeDict[soundEnum] = now;
+        var clip = LoadClip(soundEnum);
+        if (clip is null)
+        {
+            return null;
+        }
+        var source = GetAudioSource();
+        source.Clip = clip;
+        source.Volume = AudioVolume * volume;
+        source.Pitch = pitch;
+        source.Loop = false;
+        source.Play();
+        var id = (int)soundEnum;
+        if ((uint)id < (uint)playCounts.Length)
+        {
+            playCounts[id]++;
+        }
+        return source;
+    }
+
+    public void StopAudio(AudioSource? source)
+    {
+        if (source is null)
+        {
+            return;
+        }
+        source.Stop();
+        RecycleSource(source);
+    }
+
+    private AudioSource NewSource()
+    {
+        sourceCount += 1;
+        return new SceneObject(source_name_prefix + sourceCount, Object).AddComponent<AudioSource>();
+    }
+
+    /// <summary>The effect's clip; a missing row or clip is a data error, reported once per sound.</summary>
+    private static AudioClip? LoadClip(SoundEnum soundEnum)
+    {
+        var bean = SoundConfig.GetByEnum(soundEnum);
+        if (bean is null)
+        {
+            Log.WarningOnce("sound-row:" + (int)soundEnum, "SoundMgr: no sound row for " + soundEnum);
+            return null;
+        }
+        return ResLoader.Load<AudioClip>(bean.prefabPath);
     }
 }

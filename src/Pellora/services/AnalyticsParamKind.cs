@@ -1,0 +1,8 @@
+namespace Brondil;
+
+public enum AnalyticsParamKind
+{
+    Text,
+    Integer,
+    Number,
+}
