@@ -220,9 +220,10 @@ def phoenix(em):
             feather = P.cubic((side * 5, -2 + 5 * k), c1, c2, (side * tip[0], tip[1]), 24)
             widths = [1.5 + w * math.sin(math.pi * (j / 24) ** 0.75) for j in range(25)]
             parts.append((("tone", 0.3 - k * 0.2), em.line(feather, widths)))
-    for dx, t in ((-20, -0.25), (20, -0.25), (0, 0.05)):
-        tail = P.cubic((0, 18), (0, 34), (dx * 1.2, 30), (dx, 50 - abs(dx) * 0.15), 18)
-        parts.append((("tone", t), em.line(tail, P.taper(19, 9, 1.5))))
+    for side in (-1, 1):
+        tail = P.cubic((0, 18), (side * 4, 40), (side * 22, 46), (side * 26, 30), 18)
+        parts.append((("tone", -0.25), em.line(tail, P.taper(19, 8, 1.5))))
+    parts.append((("tone", 0.05), em.line(P.cubic((0, 20), (1, 32), (-1, 40), (0, 50), 12), P.taper(13, 8, 1.5))))
     parts.append(("main", em.poly(P.lens(0, -18, 0, 26, 12))))
     parts.append(("main", em.circle(0, -26, 7.5)))
     parts.append(("main", em.poly([(5, -30), (15, -25), (5, -21)])))
