@@ -18,6 +18,7 @@ internal static class HeadlessRun
                 ThrowOnError = false,
                 Autoplay = options.Autoplay,
                 Preferences = options.DataDir is { } dir ? JsonFilePreferences.OpenDefault(dir) : null,
+                DataDirectory = options.DataDir,
             };
             using var game = HeadlessGame.Boot(boot);
             // Start-up frames count toward what was asked for.

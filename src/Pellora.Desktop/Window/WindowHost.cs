@@ -32,6 +32,8 @@ internal sealed class WindowHost : IDisposable
                 Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
                 Audio = audio,
                 Preferences = JsonFilePreferences.OpenDefault(options.DataDir),
+                Haptics = new RoomShake(),
+                DataDirectory = DataFolders.Data(options.DataDir),
                 Os = os,
             });
             engine.Renderer = renderer;

@@ -14,6 +14,8 @@ public static class ContentRegistry
         var game = ScenesConfig.GetByEnum(ScenesEnum.Game);
         engine.Scenes.Register(lobby?.enumName ?? "Lobby", StartupScene.Build);
         engine.Scenes.Register(game?.enumName ?? "Game", RoomBuilder.Build);
+        WavClipLoader.Register(engine.Resources);
+        AtlasLoader.Register(engine.Resources);
         EffectTemplates.Register(engine.Resources);
         BrickTemplates.Register(engine.Resources);
         ShotTemplates.Register(engine.Resources);

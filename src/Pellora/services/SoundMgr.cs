@@ -30,6 +30,9 @@ public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
     /// <summary>Effects actually started, by sound id (a skipped request is not counted).</summary>
     public readonly int[] playCounts = new int[8];
 
+    /// <summary>Effects asked for, by sound, whether or not they were started.</summary>
+    public readonly int[] requestCounts = new int[8];
+
     private GameTimerDelegate? checkPlaying;
 
     private static float Now => Engine.Current?.Clock.RealTimeF ?? 0f;
@@ -92,6 +95,10 @@ public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
     /// <summary>Starts an effect; null when effects are muted, the same effect started under 0.05 s ago, or it has no clip.</summary>
     public AudioSource? PlayAudio(SoundEnum soundEnum, float volume = 1f, float pitch = 1f)
     {
+        if ((uint)soundEnum < (uint)requestCounts.Length)
+        {
+            requestCounts[(int)soundEnum]++;
+        }
         if (AudioVolume <= 0f)
         {
             return null;

@@ -23,7 +23,8 @@ internal sealed class ScreenHost : IDisposable
 
     public static UIManager Ui => UIManager.Instance!;
 
-    public static int Sounds(SoundEnum sound) => SoundMgr.Instance!.playCounts[(int)sound];
+    /// <summary>Sounds asked for (two in one frame are asked for twice, though the second is not heard).</summary>
+    public static int Sounds(SoundEnum sound) => SoundMgr.Instance!.requestCounts[(int)sound];
 
     /// <summary>Boots on <paramref name="prefs"/> (fresh when null) with the privacy notice accepted and the tutorial done.</summary>
     public static ScreenHost Boot(MemoryPreferences? prefs = null, Action<MemoryPreferences>? setUp = null)

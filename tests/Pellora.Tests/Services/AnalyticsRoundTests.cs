@@ -9,7 +9,10 @@ public sealed class AnalyticsRoundTests
     public void A_won_and_a_lost_round_reach_both_logs_in_order()
     {
         using var dir = new TempFolder();
-        using (var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 3, Autoplay = true, DataDirectory = dir.Path }))
+        // A player past the tutorial, so the log holds only the two rounds.
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PlayerPrefsKeys.player_tutorial_state, 1);
+        using (var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 3, Autoplay = true, DataDirectory = dir.Path, Preferences = prefs }))
         {
             Assert.True(game.RunUntil(() => RunStats.Rounds >= 1, 60 * 120), "no round ended");
             Assert.Equal(1, RunStats.RoundsWon);
