@@ -32,14 +32,24 @@ public sealed partial class UIManager
         }
         if (force || !comp.HideAnim())
         {
+            if (force)
+            {
+                // Closed means not animating: the panel may be shown again at once.
+                comp.EndAnimWindows();
+            }
             DoHidePanel(uiEnum, bean, comp, openedList, args);
             completeCallBack?.Invoke();
             return 0f;
         }
         var time = comp.GetAnimHideTime();
+        var stamp = CloseStamp(uiEnum);
         GameTimer.Instance?.DelayInvoke(time, _ =>
         {
-            DoHidePanel(uiEnum, bean, comp, openedList, args);
+            // A forced close may have come first, and the panel may be open again since: leave it be.
+            if (CloseStamp(uiEnum) == stamp)
+            {
+                DoHidePanel(uiEnum, bean, comp, openedList, args);
+            }
             completeCallBack?.Invoke();
         }, noArgs);
         return time;
@@ -131,6 +141,7 @@ public sealed partial class UIManager
             openedGroupSet.Remove(bean.group);
         }
         openedList.Remove(uiEnum);
+        closeStamps[uiEnum] = CloseStamp(uiEnum) + 1;
         if (bean.uiMaskType != (int)UIMaskShowType.None)
         {
             ChangeUIMask();

@@ -23,6 +23,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public readonly List<UIEnum> hideTempList = [];
     public readonly Dictionary<UIEnum, UICloseInfo> hideTempDict = [];
 
+    // How many times each panel has been closed: a delayed end of an animation that a forced close
+    // overtook finds the count changed and leaves the panel alone.
+    private readonly Dictionary<UIEnum, int> closeStamps = [];
+
     protected internal override void OnCreate()
     {
         layerList.Clear();
@@ -63,6 +67,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             return list;
         }
     }
+
+    private int CloseStamp(UIEnum uiEnum) => closeStamps.GetValueOrDefault(uiEnum);
 
     public bool IsOpen(UIEnum uiEnum)
     {
@@ -148,8 +154,14 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             return 0f;
         }
         var time = comp.GetAnimShowTime();
+        var stamp = CloseStamp(uiEnum);
         GameTimer.Instance?.DelayInvoke(time, _ =>
         {
+            // A panel forced closed before its show ended does not finish that show.
+            if (CloseStamp(uiEnum) != stamp)
+            {
+                return;
+            }
             comp.OnUIShowed(args);
             completeCallBack?.Invoke();
         }, noArgs);

@@ -62,7 +62,7 @@ internal static class DialogTemplates
         root.AddComponent<TipsBarPanel>();
         var bg = UiKit.Box(root, "Bg", UiKit.Center, new Vector2(920f, 150f), new Vector2(0f, -400f));
         UiKit.Paint(bg, new Color(0.06f, 0.07f, 0.12f, 0.92f), 75f);
-        UiKit.Label(UiKit.Fill(bg, "Text", 40, 10, 40, 10), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain);
+        UiKit.Label(UiKit.Fill(bg, "Text", 40, 10, 40, 10), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain, localised: true);
     }
 
     private static void TipsBox(SceneObject root)
@@ -83,7 +83,7 @@ internal static class DialogTemplates
         var title = UiKit.Box(card, "Title", UiKit.Top, new Vector2(800f, 120f), new Vector2(0f, -95f));
         UiKit.Label(UiKit.Fill(title, "Text"), LangMapEnum.tips, UiStyle.TitleSize, UiStyle.Accent).Bold = true;
         var content = UiKit.Fill(card, "Content", 70, 200, 70, 170);
-        UiKit.Label(UiKit.Fill(content, "Text"), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain);
+        UiKit.Label(UiKit.Fill(content, "Text"), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain, localised: true);
         UiKit.Button(card, "CancelButton", UiKit.Bottom, new Vector2(360f, 124f), new Vector2(-200f, 105f), LangMapEnum.cancel, UiStyle.Neutral, UiStyle.TextMain);
         UiKit.Button(card, "OKButton", UiKit.Bottom, new Vector2(360f, 124f), new Vector2(200f, 105f), LangMapEnum.ok, UiStyle.Accent, UiStyle.TextOnAccent);
     }

@@ -49,8 +49,8 @@ internal static class UiKit
         return image;
     }
 
-    /// <summary>A text widget; with a key it is localised.</summary>
-    public static Text Label(SceneObject obj, LangMapEnum key, int size, Color color, TextAnchor align = TextAnchor.MiddleCenter, string fallback = "")
+    /// <summary>A text widget; with a key, or when code fills it later (<paramref name="localised"/>), it is localised.</summary>
+    public static Text Label(SceneObject obj, LangMapEnum key, int size, Color color, TextAnchor align = TextAnchor.MiddleCenter, string fallback = "", bool localised = false)
     {
         var text = obj.AddComponent<Text>();
         text.Value = fallback;
@@ -58,7 +58,7 @@ internal static class UiKit
         text.Color = color;
         text.Alignment = align;
         text.RaycastTarget = false;
-        if (key != LangMapEnum.none)
+        if (key != LangMapEnum.none || localised)
         {
             obj.AddComponent<MultiLangComp>().enumKey = key;
         }
