@@ -54,6 +54,10 @@ internal sealed class UiGame : IDisposable
 
     public bool IsOpen(UIEnum id) => Ui.IsOpen(id);
 
+    /// <summary>Builds an interface tree under the root of a panel layer, as a template copy is built.</summary>
+    public SceneObject Build(string name, Action<SceneObject> build, int layer = 4) =>
+        Engine.Build(name, LayerRoot(layer), build, rect: true);
+
     public UIMaskPanel Mask => (UIMaskPanel)(Ui.uiMaskComp ?? throw new InvalidOperationException("No mask."));
 
     public SceneObject LayerRoot(int layer) => Ui.priorityRootTrans[layer].Object;
