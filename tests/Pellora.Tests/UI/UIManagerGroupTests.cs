@@ -44,6 +44,28 @@ public sealed class UIManagerGroupTests
         Assert.Equal(2, g.Count(queued_line));
     }
 
+    [Fact]
+    public void A_panel_replaced_through_its_own_close_list_waits_for_the_hide_and_then_opens_at_once()
+    {
+        using var g = UiGame.Boot();
+        var log = new List<string>();
+        g.Ui.ShowGameTips(LangMapEnum.tips);
+        g.Frames(6);
+
+        g.Ui.ShowPanel(UIEnum.GameTips, [UICloseInfo.Include(UIEnum.GameTips, completeCallBack: () => log.Add("old hidden"))], () => log.Add("new shown"), [LangMapEnum.ok]);
+
+        Assert.True(g.Panel(UIEnum.GameTips).IsHiding);
+        Assert.Equal(1, g.Count(queued_line));
+        g.Frames(6);
+        // Released by the close, its close list ran again and found nothing open, so it opened at once.
+        Assert.Equal(["old hidden"], log);
+        Assert.True(g.IsOpen(UIEnum.GameTips));
+        Assert.True(g.Panel(UIEnum.GameTips).IsShowing);
+        g.Frames(6);
+        Assert.Equal(["old hidden", "new shown"], log);
+        Assert.Empty(g.Ui.nextUIDict[1]);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
