@@ -78,6 +78,19 @@ public class UIBasicComponent : Behaviour
         return true;
     }
 
+    /// <summary>Ends a show or hide under way, as far as <see cref="IsShowing"/> and <see cref="IsHiding"/> tell (a forced close).</summary>
+    internal void EndAnimWindows()
+    {
+        if (IsShowing)
+        {
+            lastAnimShowTime = float.NegativeInfinity;
+        }
+        if (IsHiding)
+        {
+            lastAnimHideTime = float.NegativeInfinity;
+        }
+    }
+
     public virtual bool HideAnim()
     {
         if (selfHideAnim is null)

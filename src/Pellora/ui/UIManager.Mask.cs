@@ -44,7 +44,9 @@ public sealed partial class UIManager
         }
         else
         {
-            mask.SetSiblingIndex(siblingIndex);
+            // Taking the mask out from before the panel moves the panel up one place: the mask goes
+            // where the panel is then, which is still directly below it.
+            mask.SetSiblingIndex(mask.SiblingIndex < siblingIndex ? siblingIndex - 1 : siblingIndex);
         }
         maskArgs[0] = uiEnum;
         maskArgs[1] = type;

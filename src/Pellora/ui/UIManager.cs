@@ -23,6 +23,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public readonly List<UIEnum> hideTempList = [];
     public readonly Dictionary<UIEnum, UICloseInfo> hideTempDict = [];
 
+    // How many times each panel has been closed: a delayed end of an animation that a forced close
+    // overtook finds the count changed and leaves the panel alone.
+    private readonly Dictionary<UIEnum, int> closeStamps = [];
+
     protected internal override void OnCreate()
     {
         layerList.Clear();
@@ -64,6 +68,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         }
     }
 
+    private int CloseStamp(UIEnum uiEnum) => closeStamps.GetValueOrDefault(uiEnum);
+
     public bool IsOpen(UIEnum uiEnum)
     {
         var bean = UIConfig.GetById((int)uiEnum);
@@ -78,81 +84,4 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public void ShowPanel(UIEnum uiEnum, Action? completeCallBack, UICloseInfo[]? closeArray) => ShowPanel(uiEnum, closeArray, completeCallBack, noArgs);
 
     public void ShowPanel(UIEnum uiEnum) => ShowPanel(uiEnum, null, null, noArgs);
-
-    public void ShowPanel(UIEnum uiEnum, UICloseInfo[]? closeArray, Action? completeCallBack, object[] args)
-    {
-        var delay = closeArray is { Length: > 0 } ? HidePanel(null, closeArray) : 0f;
-        var bean = UIConfig.GetById((int)uiEnum);
-        if (bean is null || !openedDict.TryGetValue(bean.layer, out var openedList))
-        {
-            return;
-        }
-        if (!allUIDict.TryGetValue(uiEnum, out var comp))
-        {
-            var obj = ResLoader.Instantiate(bean.prefabPath, priorityRootTrans[bean.layer]);
-            comp = obj?.GetComponent<UIBasicComponent>();
-            if (obj is null || comp is null)
-            {
-                Log.Error("Panel " + uiEnum + " has no template at '" + bean.prefabPath + "'");
-                return;
-            }
-            allUIDict[uiEnum] = comp;
-            comp.OnUIInit(uiEnum);
-            obj.SetActive(false);
-        }
-        if (bean.group > 0 && openedGroupSet.Contains(bean.group))
-        {
-            if (!nextUIDict.TryGetValue(bean.group, out var waiting))
-            {
-                waiting = [];
-                nextUIDict[bean.group] = waiting;
-            }
-            waiting.Add(UIOpenInfo.Get(uiEnum, closeArray, completeCallBack, args));
-            Log.Info("放入队列，等待UI开启 : " + uiEnum);
-            return;
-        }
-        if (comp.IsShowing || comp.IsHiding)
-        {
-            return;
-        }
-        if (delay > 0f)
-        {
-            var c = comp;
-            GameTimer.Instance?.DelayInvoke(delay, _ => DoShowPanel(uiEnum, bean, c, openedList, completeCallBack, args), noArgs);
-        }
-        else
-        {
-            DoShowPanel(uiEnum, bean, comp, openedList, completeCallBack, args);
-        }
-    }
-
-    private float DoShowPanel(UIEnum uiEnum, UIBean bean, UIBasicComponent comp, List<UIEnum> openedList, Action? completeCallBack, object[] args)
-    {
-        var wasOpen = openedList.Contains(uiEnum);
-        if (!wasOpen)
-        {
-            comp.Object.SetActive(true);
-            openedList.Add(uiEnum);
-        }
-        if (bean.group > 0)
-        {
-            openedGroupSet.Add(bean.group);
-        }
-        comp.OnUIPreShow(args);
-        TryShowUIMask(bean.layer, -1, uiEnum, (UIMaskShowType)bean.uiMaskType, comp);
-        comp.Object.SetAsLastSibling();
-        if (wasOpen || !comp.ShowAnim())
-        {
-            comp.OnUIShowed(args);
-            completeCallBack?.Invoke();
-            return 0f;
-        }
-        var time = comp.GetAnimShowTime();
-        GameTimer.Instance?.DelayInvoke(time, _ =>
-        {
-            comp.OnUIShowed(args);
-            completeCallBack?.Invoke();
-        }, noArgs);
-        return time;
-    }
 }

@@ -49,7 +49,8 @@ internal static class DialogTemplates
         root.AddComponent<WaitingPanel>();
         var card = UiKit.Box(root, "Card", UiKit.Center, new Vector2(260f, 260f));
         UiKit.Paint(card, UiStyle.Card, 60f);
-        var spinner = UiKit.Box(card, "LoadingImage", UiKit.Center, new Vector2(140f, 140f));
+        // The panel looks its spinner up as its own child: drawn after the card, so above it.
+        var spinner = UiKit.Box(root, "LoadingImage", UiKit.Center, new Vector2(140f, 140f));
         var ring = UiKit.Paint(spinner, UiStyle.Accent, 70f);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;

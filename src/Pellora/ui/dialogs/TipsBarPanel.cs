@@ -34,14 +34,13 @@ public sealed class TipsBarPanel : UIBasicComponent
         stayTime = args.Length > 1 && args[1] is float f ? f : 2f;
         location = args.Length > 2 && args[2] is TipsBarLocation l ? l : TipsBarLocation.Bottom;
         msgArgs = args.Length > 3 ? args[3..] : null;
-        if (bgTrans is not null)
+        if (bgTrans is not null && location is >= TipsBarLocation.Top and <= TipsBarLocation.Bottom)
         {
             var y = location switch
             {
                 TipsBarLocation.Top => 400f,
                 TipsBarLocation.Center => 0f,
-                TipsBarLocation.Bottom => -400f,
-                _ => bgTrans.AnchoredPosition.Y,
+                _ => -400f,
             };
             bgTrans.AnchoredPosition = new Vector2(0f, y);
         }

@@ -1,0 +1,15 @@
+namespace Brondil.Tests.UI;
+
+/// <summary>A panel that brings its own animation in its creation hook, as the lobby and the tips bar do.</summary>
+internal sealed class OwnAnimPanel : UIBasicComponent
+{
+    public List<string> Log { get; } = [];
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        var anim = new RecordingAnim("own", Log);
+        selfShowAnim = anim;
+        selfHideAnim = anim;
+    }
+}
