@@ -30,6 +30,12 @@ public sealed class UIManagerCloseListTests
     private static UiGame OpenEverything()
     {
         var g = UiGame.Boot();
+        // The lobby stands in for a panel without animations: it is made, then stripped of its own.
+        g.Ui.ShowPanel(UIEnum.Lobby);
+        g.Ui.HidePanel(UIEnum.Lobby, force: true);
+        var lobby = g.Ui.GetPanel(UIEnum.Lobby)!;
+        lobby.selfShowAnim = null;
+        lobby.selfHideAnim = null;
         g.Ui.ShowPanel(UIEnum.Lobby);
         g.Ui.ShowGameTips(LangMapEnum.tutorial_slide_up);
         g.Ui.ShowConfirm(LangMapEnum.tips, LangMapEnum.exit_confirm, null);

@@ -69,6 +69,8 @@ public sealed class UIMaskTests
     public void A_touch_on_the_mask_closes_a_panel_that_allows_it_with_its_animation()
     {
         using var g = UiGame.Boot();
+        // A won level: the result screen celebrates for 4 s before it counts as shown.
+        GameMgr.Instance!.score = GameMgr.Instance.levelMaxRow;
         g.Ui.ShowPanel(UIEnum.GameOver);
         AssertMaskBelow(g, UIEnum.GameOver);
         Assert.Equal(UIMaskShowType.EnableClose, g.Mask.currentType);
@@ -77,7 +79,7 @@ public sealed class UIMaskTests
         // During the show the close is refused.
         g.TapAt(spot);
         Assert.True(g.IsOpen(UIEnum.GameOver));
-        g.Frames(4);
+        g.Frames(101);
 
         g.TapAt(spot);
         var panel = g.Panel(UIEnum.GameOver);

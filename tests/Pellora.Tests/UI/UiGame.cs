@@ -28,7 +28,11 @@ internal sealed class UiGame : IDisposable
     /// <summary>Boots and lets the start-up panels finish opening; with <paramref name="closeAll"/> they are closed at once.</summary>
     public static UiGame Boot(bool closeAll = true)
     {
-        var g = new UiGame(HeadlessGame.Boot(new HeadlessOptions { FrameSeconds = Frame }));
+        // A returning player: no tutorial, privacy accepted, so only what a test opens is open.
+        var prefs = new Brondil.Platform.MemoryPreferences();
+        prefs.SetInt(PlayerPrefsKeys.player_tutorial_state, 1);
+        prefs.SetInt(PlayerPrefsKeys.privacy_accept_state, 1);
+        var g = new UiGame(HeadlessGame.Boot(new HeadlessOptions { FrameSeconds = Frame, Preferences = prefs }));
         g.Frames(10);
         if (closeAll)
         {
