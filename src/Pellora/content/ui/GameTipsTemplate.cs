@@ -14,12 +14,13 @@ internal static class GameTipsTemplate
         var close = UiKit.Fill(root, "CloseButton");
         UiKit.Paint(close, new Color(0f, 0f, 0f, 0.28f), raycast: true);
 
-        var card = UiKit.Box(root, "Card", UiKit.Center, new Vector2(940f, 330f), new Vector2(0f, 330f));
-        UiKit.Paint(card, new Color(0.05f, 0.06f, 0.11f, 0.88f), UiStyle.Radius);
-        var main = UiKit.Box(root, "MainText", UiKit.Center, new Vector2(860f, 230f), new Vector2(0f, 360f));
+        // Between the score block and the far end of the lanes, see-through enough to show the bricks below.
+        var card = UiKit.Box(root, "Card", UiKit.Center, new Vector2(940f, 250f), new Vector2(0f, 300f));
+        UiKit.Paint(card, new Color(0.04f, 0.05f, 0.10f, 0.72f), UiStyle.Radius);
+        var main = UiKit.Box(root, "MainText", UiKit.Center, new Vector2(860f, 150f), new Vector2(0f, 330f));
         UiKit.Label(main, LangMapEnum.none, 50, UiStyle.TextMain, localised: true).Bold = true;
         main.AddComponent<TextAnimation>().Enabled = false;
-        var sub = UiKit.Box(root, "SubText", UiKit.Center, new Vector2(860f, 70f), new Vector2(0f, 205f));
+        var sub = UiKit.Box(root, "SubText", UiKit.Center, new Vector2(860f, 56f), new Vector2(0f, 212f));
         UiKit.Label(sub, LangMapEnum.none, UiStyle.SmallSize, UiStyle.Cool, localised: true);
 
         var posGroup = UiKit.Fill(root, "PosGroup");
@@ -29,9 +30,11 @@ internal static class GameTipsTemplate
         }
         var finger = UiKit.Box(posGroup, "TipsFinger", UiKit.Center, new Vector2(150f, 220f));
         var hand = UiKit.Box(finger, "Hand", UiKit.Center, new Vector2(150f, 220f));
-        UiKit.Paint(UiKit.Box(hand, "Trail", UiKit.Center, new Vector2(24f, 170f), new Vector2(0f, 20f)), UiStyle.Accent.WithAlpha(0.35f), 12f);
-        UiKit.Paint(UiKit.Box(hand, "Arrow", UiKit.Top, new Vector2(70f, 70f), new Vector2(0f, -30f)), UiStyle.Accent, 35f);
-        UiKit.Paint(UiKit.Box(hand, "Tip", UiKit.Bottom, new Vector2(96f, 96f), new Vector2(0f, 40f)), UiStyle.TextMain, 48f);
+        // A touch point that slides up, leaving a fading trail: the gesture that fires.
+        UiKit.Paint(UiKit.Box(hand, "Trail", UiKit.Bottom, new Vector2(44f, 150f), new Vector2(0f, 160f)), UiStyle.TextMain.WithAlpha(0.10f), 22f);
+        UiKit.Paint(UiKit.Box(hand, "TrailNear", UiKit.Bottom, new Vector2(56f, 90f), new Vector2(0f, 110f)), UiStyle.TextMain.WithAlpha(0.22f), 28f);
+        UiKit.Paint(UiKit.Box(hand, "Ring", UiKit.Bottom, new Vector2(120f, 120f), new Vector2(0f, 40f)), UiStyle.Accent.WithAlpha(0.45f), 60f);
+        UiKit.Paint(UiKit.Box(hand, "Tip", UiKit.Bottom, new Vector2(84f, 84f), new Vector2(0f, 40f)), UiStyle.TextMain, 42f);
         hand.AddComponent<FingerSlide>();
     }
 }
