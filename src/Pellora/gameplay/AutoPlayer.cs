@@ -70,7 +70,8 @@ public sealed class AutoPlayer : Behaviour
         {
             return false;
         }
-        var id = ui.IsOpen(UIEnum.ConfirmBox) ? UIEnum.ConfirmBox
+        var id = ui.IsOpen(UIEnum.Privacy) ? UIEnum.Privacy
+            : ui.IsOpen(UIEnum.ConfirmBox) ? UIEnum.ConfirmBox
             : ui.IsOpen(UIEnum.GameOver) ? UIEnum.GameOver
             : ui.IsOpen(UIEnum.GameTips) && ui.GetPanel(UIEnum.GameTips) is GameTipsPanel { closeObj.ActiveSelf: true } ? UIEnum.GameTips
             : UIEnum.None;
@@ -99,6 +100,7 @@ public sealed class AutoPlayer : Behaviour
         {
             UIEnum.GameOver => ui.uiMaskComp?.Object.Find("MaskImage"),
             UIEnum.GameTips => panel.Object.Find("CloseButton"),
+            UIEnum.Privacy => panel.Object.Find("Container/Button"),
             _ => panel.Object.Find(accept ? "Container/OKButton" : "Container/CancelButton"),
         };
         if (button is not null)

@@ -12,7 +12,18 @@ public static partial class TutorialUtils
     private static void Tip(LangMapEnum tips, LangMapEnum sub, int finger, GameTipsClickAction? click) =>
         UIManager.Instance?.ShowGameTips(tips, false, sub, finger, click);
 
-    private static void HideTip() => UIManager.Instance?.HidePanel(UIEnum.GameTips);
+    /// <summary>
+    /// Hides the tip on screen. A tip still fading in would refuse, and the next tip would wait behind it
+    /// for good (a quick player can land a shot that soon): such a tip is closed at once instead.
+    /// </summary>
+    internal static void HideTip()
+    {
+        var ui = UIManager.Instance;
+        if (ui is not null && ui.HidePanel(UIEnum.GameTips) < 0f && ui.IsOpen(UIEnum.GameTips))
+        {
+            ui.HidePanel(UIEnum.GameTips, force: true);
+        }
+    }
 
     private static void Pause(bool paused) => Mgr.baseSpeed = paused ? 0f : 1f;
 

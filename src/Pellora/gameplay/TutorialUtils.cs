@@ -99,7 +99,7 @@ public static partial class TutorialUtils
         if (mgr.ultimatePower >= 100)
         {
             GameTimer.Instance?.RemoveTimer(TimerKey.game_auto_add_ultimate);
-            UIManager.Instance?.HidePanel(UIEnum.GameTips);
+            HideTip();
         }
     }
 

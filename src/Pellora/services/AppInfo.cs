@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Brondil;
 
 /// <summary>The application's fixed identity values and the addresses the build configures.</summary>
@@ -10,7 +12,22 @@ public static class AppInfo
 
     public const string package_id = "com.brondil.pellora";
     public const string display_name = "Pellora";
-    public const string home_page = "https://brondil.example/";
-    public const string privacy_page = "https://brondil.example/pellora/privacy";
-    public const string store_page = "https://brondil.example/pellora";
+
+    /// <summary>Set at build time (see Pellora.csproj); a build can change them with -p:PelloraStorePage=... and the like.</summary>
+    public static readonly string home_page = BuildSetting("HomePage", "https://pellora.example/");
+    public static readonly string privacy_page = BuildSetting("PrivacyPage", "https://pellora.example/privacy");
+    public static readonly string store_page = BuildSetting("StorePage", "https://pellora.example/store");
+    public static readonly string support_mail = BuildSetting("SupportMail", "support@pellora.example");
+
+    private static string BuildSetting(string key, string fallback)
+    {
+        foreach (var attribute in typeof(AppInfo).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (attribute.Key == key && !string.IsNullOrWhiteSpace(attribute.Value))
+            {
+                return attribute.Value;
+            }
+        }
+        return fallback;
+    }
 }

@@ -136,6 +136,10 @@ public sealed class LobbyModeTests
 
         h.Game.Tap(lobby.settingButton!);
         h.Game.Step(1);
+        Assert.Contains(UIEnum.Setting, h.Game.OpenPanels);
+        // The settings card's mask covers the lobby until it is closed.
+        h.Game.Press(Brondil.Platform.Key.Escape);
+        h.Game.Step(1);
         h.Game.Tap(lobby.bulletButton!);
         h.Game.Step(1);
 

@@ -15,6 +15,10 @@ public sealed class TutorialPlayTests
         using (var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 11, Preferences = prefs }))
         {
             var mgr = GameMgr.Instance!;
+            // A first run opens the privacy notice over the lobby; only its accept button closes it.
+            Assert.True(game.RunUntil(() => game.OpenPanels.Contains(UIEnum.Privacy) && !UIManager.Instance!.GetPanel(UIEnum.Privacy)!.IsShowing, 120));
+            game.Tap(game.Panel(UIEnum.Privacy)!.Find("Container/Button")!);
+            Assert.Equal(1, prefs.GetInt(PlayerPrefsKeys.privacy_accept_state));
             Assert.Equal(8, mgr.enemyList.Count);
             Assert.Equal(2, TutorialUtils.lockedColumn);
             game.Step(1.2);
@@ -79,6 +83,28 @@ public sealed class TutorialPlayTests
         Assert.True(TutorialUtils.IsTutorialFinished());
         Assert.Equal(4, GameMgr.Instance!.enemyList.Count);
         Assert.True(TutorialUtils.ActionEnable(1));
+    }
+
+    [Fact]
+    public void A_shot_landing_while_a_tip_fades_in_does_not_stall_the_tutorial()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PlayerPrefsKeys.privacy_accept_state, 1);
+        using var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 11, Preferences = prefs });
+        game.Step(1.2);
+        Fire(game, 2);
+        TapTip(game, LangMapEnum.tutorial_step_1_1);
+        Fire(game, 3);
+        TapTip(game, LangMapEnum.tutorial_step_2_1);
+        Fire(game, 2);
+
+        // The pointing tip has just begun to fade in when the next shot lands.
+        Assert.True(game.RunUntil(() => Tips(game).uiMainText!.enumKey == LangMapEnum.tutorial_step_3_1, 120));
+        Assert.True(Tips(game).IsShowing);
+        Assert.True(game.Swipe(2));
+        game.Step(0.3);
+
+        WaitTip(game, LangMapEnum.tutorial_step_4_1);
     }
 
     private static GameTipsPanel Tips(HeadlessGame game) => (GameTipsPanel)UIManager.Instance!.GetPanel(UIEnum.GameTips)!;

@@ -9,6 +9,7 @@ internal static class StandInPanels
         DialogTemplates.Register(store, UIEnum.Room, RoomTemplate.Build);
         DialogTemplates.Register(store, UIEnum.GameTips, GameTipsTemplate.Build);
         DialogTemplates.Register(store, UIEnum.GameOver, GameOverTemplate.Build);
+        SettingTemplates.Register(store);
         // Screens still to come open and close again at once, so a request for them changes nothing.
         foreach (var bean in UIConfig.GetList())
         {

@@ -1,0 +1,44 @@
+using Brondil.Platform;
+
+namespace Brondil;
+
+/// <summary>The rating prompt: skip, feedback by mail, or five stars on the store page.</summary>
+public sealed class RateUsPanel : UIBasicComponent
+{
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        Click("Container/Skip", OnSkipClick);
+        Click("Container/Feedback", OnFeedbackClick);
+        Click("Container/FiveStar", OnFiveStarClick);
+    }
+
+    public void OnSkipClick(SceneObject go)
+    {
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        UIManager.Instance?.HidePanel(UIEnum.RateUs);
+    }
+
+    public void OnFeedbackClick(SceneObject go)
+    {
+        UIManager.Instance?.HidePanel(UIEnum.RateUs);
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        FeedbackLink.Open();
+    }
+
+    public void OnFiveStarClick(SceneObject go)
+    {
+        UIManager.Instance?.HidePanel(UIEnum.RateUs);
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        Engine.Current?.Os.OpenAddress(AppInfo.store_page);
+    }
+
+    private void Click(string path, UIEventListener.VoidBaseDelegate handler)
+    {
+        var obj = Object.Find(path);
+        if (obj is not null)
+        {
+            UIEventListener.Get(obj).onClick = handler;
+        }
+    }
+}

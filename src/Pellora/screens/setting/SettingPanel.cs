@@ -1,0 +1,91 @@
+using Brondil.Platform;
+
+namespace Brondil;
+
+/// <summary>Sound and vibration switches, feedback by mail, the store page, and quitting after a question.</summary>
+public sealed class SettingPanel : UIBasicComponent
+{
+    public Toggle? soundToggle;
+    public Toggle? vibrateToggle;
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        soundToggle = Object.Find("Container/Bg1/SoundToggle")?.GetComponent<Toggle>();
+        vibrateToggle = Object.Find("Container/Bg1/VibrateToggle")?.GetComponent<Toggle>();
+        if (soundToggle is not null)
+        {
+            soundToggle.OnValueChanged += OnSoundToggleChanged;
+        }
+        if (vibrateToggle is not null)
+        {
+            vibrateToggle.OnValueChanged += OnVibrateToggleChanged;
+        }
+        Click("Container/Bg2/FeedbackButton", OnFeedbackButtonClick);
+        Click("Container/Bg2/RateButton", OnRateButtonClick);
+        Click("Container/Bg2/ExitButton", OnExitButtonClick);
+    }
+
+    /// <summary>The switches show the stored settings; setting one to a new value runs its handler.</summary>
+    protected internal override void OnActivate()
+    {
+        if (soundToggle is not null)
+        {
+            soundToggle.IsOn = (SoundMgr.Instance?.MusicVolume ?? 1f) > 0f;
+        }
+        if (vibrateToggle is not null)
+        {
+            vibrateToggle.IsOn = VibrateMgr.Instance?.IsVibrateEnable ?? true;
+        }
+    }
+
+    public void OnSoundToggleChanged(bool isOn)
+    {
+        var sound = SoundMgr.Instance;
+        sound?.SetMusicEnable(isOn);
+        sound?.SetAudioEnable(isOn);
+        sound?.PlayAudio(SoundEnum.Click);
+    }
+
+    public void OnVibrateToggleChanged(bool isOn)
+    {
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        if (VibrateMgr.Instance is { } vibrate)
+        {
+            vibrate.IsVibrateEnable = isOn;
+        }
+    }
+
+    public void OnFeedbackButtonClick(SceneObject go)
+    {
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        FeedbackLink.Open();
+    }
+
+    public void OnRateButtonClick(SceneObject go)
+    {
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        Engine.Current?.Os.OpenAddress(AppInfo.store_page);
+    }
+
+    public void OnExitButtonClick(SceneObject go) =>
+        UIManager.Instance?.ShowConfirm(LangMapEnum.tips, LangMapEnum.exit_confirm, OnExitAnswered);
+
+    private static void OnExitAnswered(bool yes)
+    {
+        UIManager.Instance?.HidePanel(UIEnum.ConfirmBox);
+        if (yes)
+        {
+            Engine.Current?.Quit();
+        }
+    }
+
+    private void Click(string path, UIEventListener.VoidBaseDelegate handler)
+    {
+        var obj = Object.Find(path);
+        if (obj is not null)
+        {
+            UIEventListener.Get(obj).onClick = handler;
+        }
+    }
+}
