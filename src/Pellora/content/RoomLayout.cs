@@ -22,4 +22,7 @@ internal static class RoomLayout
     public static readonly Vector3 CameraPosition = new(0f, 10.5f, -5.5f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 11f);
     public const float CameraFov = 55f;
+
+    /// <summary>Below the near end of the lanes, in front of the camera.</summary>
+    public static readonly Vector3 ConfettiPosition = new(0f, -1.5f, 3.5f);
 }

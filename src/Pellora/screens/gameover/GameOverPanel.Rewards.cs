@@ -5,7 +5,8 @@ namespace Brondil;
 
 public sealed partial class GameOverPanel
 {
-    public static readonly Vector3 confetti_position = new(0f, -6.4f, -20f);
+    /// <summary>Where the confetti bursts from: low in front of the camera, so it rises through the whole view.</summary>
+    public static readonly Vector3 confetti_position = RoomLayout.ConfettiPosition;
 
     /// <summary>The confetti out of its pool, back in 4 s; the victory sound with it.</summary>
     public void ShowConfetti()
