@@ -1,0 +1,230 @@
+using System.Collections;
+using System.Numerics;
+using Brondil.Platform;
+
+namespace Brondil;
+
+public sealed partial class ScrollLoopController
+{
+    /// <summary>Redraws the held window after the data or its items changed, keeping the scroll position.</summary>
+    public void Refresh()
+    {
+        var d = DataRows;
+        var r = visibleCellsRowCount;
+        // A list that no longer fills the viewport starts at its first row, as scrolling would put it.
+        firstVisibleIndex = d > r ? Math.Min(firstVisibleIndex, d - r - 1) : 0;
+        preFirstVisibleIndex = firstVisibleIndex;
+        SetInUseCells(0);
+        SetContentSize();
+        var first = firstVisibleIndex * numberOfColumns;
+        var n = Math.Min(visibleCellsTotalCount, Count - first);
+        for (var i = 0; i < n; i++)
+        {
+            ShowCell(first + i, true);
+        }
+    }
+
+    public void Add(object? obj) => Insert(Count, obj);
+
+    public void AddRange(IList? cellDataList)
+    {
+        if (cellDataList is null)
+        {
+            return;
+        }
+        for (var i = 0; i < cellDataList.Count; i++)
+        {
+            Add(cellDataList[i]);
+        }
+    }
+
+    /// <summary>Inserts an item; only the held cells at or after it move, and one cell is bound to the place that changed.</summary>
+    public void Insert(int index, object? obj)
+    {
+        if (!CanEdit() || index < 0 || index > Count)
+        {
+            return;
+        }
+        try
+        {
+            allData!.Insert(index, obj);
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Warning("The list on '" + Object.Name + "' cannot take that item: " + ex.Message);
+            return;
+        }
+        SetContentSize();
+        var windowEnd = WindowEnd;
+        if (index >= windowEnd)
+        {
+            return;
+        }
+        for (var node = cellsInUse.First; node is not null; node = node.Next)
+        {
+            var cell = node.Value;
+            if (cell.Object.ActiveSelf && cell.dataIndex >= index)
+            {
+                cell.dataIndex++;
+                PositionCell(cell.Object, cell.dataIndex);
+            }
+        }
+        var k = Math.Max(index, firstVisibleIndex * numberOfColumns);
+        var taken = localCellsPool.First;
+        if (taken is not null)
+        {
+            localCellsPool.RemoveFirst();
+        }
+        else
+        {
+            // The window is full: its last cell's place has just left it.
+            taken = cellsInUse.Last;
+            if (taken is null)
+            {
+                return;
+            }
+            cellsInUse.RemoveLast();
+        }
+        var before = cellsInUse.First;
+        while (before is not null && before.Value.Object.ActiveSelf && before.Value.dataIndex <= k)
+        {
+            before = before.Next;
+        }
+        if (before is null)
+        {
+            cellsInUse.AddLast(taken);
+        }
+        else
+        {
+            cellsInUse.AddBefore(before, taken);
+        }
+        ShowCell(k, true, taken.Value);
+    }
+
+    public void Remove(object? obj)
+    {
+        if (allData is null)
+        {
+            return;
+        }
+        var index = allData.IndexOf(obj);
+        if (index >= 0)
+        {
+            RemoveAt(index);
+        }
+    }
+
+    /// <summary>Removes an item; its cell leaves, the cells after it move back one place, and the window's last place is filled.</summary>
+    public void RemoveAt(int index)
+    {
+        if (!CanEdit() || index < 0 || index >= Count)
+        {
+            return;
+        }
+        allData!.RemoveAt(index);
+        SetContentSize();
+        var windowEnd = WindowEnd;
+        if (index >= windowEnd)
+        {
+            return;
+        }
+        var leaving = FindActive(index) ?? cellsInUse.First;
+        if (leaving is not null)
+        {
+            cellsInUse.Remove(leaving);
+            leaving.Value.Object.SetActive(false);
+            localCellsPool.AddLast(leaving);
+        }
+        for (var node = cellsInUse.First; node is not null; node = node.Next)
+        {
+            var cell = node.Value;
+            if (cell.Object.ActiveSelf && cell.dataIndex > index)
+            {
+                cell.dataIndex--;
+                PositionCell(cell.Object, cell.dataIndex);
+            }
+        }
+        ShowCell(windowEnd - 1, true);
+    }
+
+    public void Clear()
+    {
+        if (!CanEdit())
+        {
+            return;
+        }
+        allData!.Clear();
+        Refresh();
+    }
+
+    /// <summary>Gives the held cell of an item (by <paramref name="index"/>, or with −1 by the item's place in the data) that item, and redraws it.</summary>
+    public void UpdateCellData(object? data, int index = -1)
+    {
+        if (index == -1)
+        {
+            index = allData?.IndexOf(data) ?? -1;
+        }
+        if (index < 0)
+        {
+            return;
+        }
+        var cell = GetCellByDataIndex(index);
+        if (cell is not null)
+        {
+            cell.DataObject = data;
+        }
+    }
+
+    /// <summary>The held cell that shows data index <paramref name="index"/>, or null.</summary>
+    public ScrollCell? GetCellByDataIndex(int index) => FindActive(index)?.Value;
+
+    /// <summary>Redraws the cell of <paramref name="index"/> when the window holds it; <paramref name="selected"/> is for the cell to read elsewhere.</summary>
+    public void OnItemSelectionChanged(int index, bool selected)
+    {
+        if (index >= firstVisibleIndex * numberOfColumns && index < WindowEnd)
+        {
+            GetCellByDataIndex(index)?.OnItemUpdate();
+        }
+    }
+
+    public LinkedList<ScrollCell> GetCellsInUse() => cellsInUse;
+
+    /// <summary>Every held cell back to the pool and the list back at its start; nothing shows until the next show or refresh.</summary>
+    public void ResetScroll()
+    {
+        SetInUseCells(0);
+        if (scrollRect is not null)
+        {
+            // The start of the list: the left end of a horizontal list, the top of a vertical one.
+            scrollRect.NormalizedPosition = new Vector2(0f, 1f);
+        }
+        preFirstVisibleIndex = 0;
+        firstVisibleIndex = 0;
+    }
+
+    private LinkedListNode<ScrollCell>? FindActive(int index)
+    {
+        for (var node = cellsInUse.First; node is not null; node = node.Next)
+        {
+            if (node.Value.dataIndex == index && node.Value.Object.ActiveSelf)
+            {
+                return node;
+            }
+        }
+        return null;
+    }
+
+    private bool CanEdit()
+    {
+        if (allData is null)
+        {
+            return false;
+        }
+        if (allData.IsFixedSize || allData.IsReadOnly)
+        {
+            Log.Warning("The list on '" + Object.Name + "' shows a list of fixed size; it cannot be edited.");
+            return false;
+        }
+        return true;
+    }
+}
