@@ -13,6 +13,7 @@ internal static partial class BulletTemplate
     public const float sheet_height = 960f;
     public const float window_top = 250f;
     public const float window_bottom = 1010f;
+    public const float window_side = 60f;
 
     public static readonly Vector2 cell_size = new(180f, 208f);
 
@@ -23,6 +24,7 @@ internal static partial class BulletTemplate
         UiKit.PanelRoot(root);
         root.AddComponent<BulletPanel>();
         var container = UiKit.Fill(root, "Container");
+        Backdrop(container);
 
         var title = UiKit.Box(container, "Title", UiKit.Top, new Vector2(560f, 110f), new Vector2(0f, -130f));
         UiKit.Paint(title, new Color(0f, 0f, 0f, 0.38f), 55f);
@@ -52,9 +54,33 @@ internal static partial class BulletTemplate
         List(container);
     }
 
+    /// <summary>The screen's own dim, everywhere but the preview window; it takes no touches.</summary>
+    private static void Backdrop(SceneObject container)
+    {
+        var backdrop = UiKit.Fill(container, "Backdrop");
+        Band(backdrop, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, window_top), Vector2.Zero);
+        Band(backdrop, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, window_bottom), Vector2.Zero);
+        var side = new Vector2(window_side, -(window_top + window_bottom));
+        var middle = (window_bottom - window_top) / 2f;
+        Band(backdrop, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), side, new Vector2(0f, middle));
+        Band(backdrop, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), side, new Vector2(0f, middle));
+    }
+
+    private static void Band(SceneObject parent, string name, Vector2 min, Vector2 max, Vector2 pivot, Vector2 size, Vector2 position)
+    {
+        var obj = new SceneObject(name, parent, rect: true) { Layer = "UI" };
+        var rt = obj.RectTransform!;
+        rt.AnchorMin = min;
+        rt.AnchorMax = max;
+        rt.Pivot = pivot;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        UiKit.Paint(obj, UiStyle.Dim);
+    }
+
     private static void PreviewWindow(SceneObject container)
     {
-        var window = UiKit.Fill(container, "PreViewTurn", 60f, window_bottom, 60f, window_top);
+        var window = UiKit.Fill(container, "PreViewTurn", window_side, window_bottom, window_side, window_top);
         // Clear but touchable: the model is drawn by the room behind it.
         UiKit.Paint(window, Color.Clear, raycast: true);
         var mark = UiStyle.Cool.WithAlpha(0.75f);
@@ -116,7 +142,8 @@ internal static partial class BulletTemplate
 
     private static void List(SceneObject container)
     {
-        var obj = UiKit.Box(container, "ScrollView", UiKit.Bottom, new Vector2(960f, 416f), new Vector2(0f, 272f));
+        // A little over two rows: the third peeks out, so the list reads as one that scrolls.
+        var obj = UiKit.Box(container, "ScrollView", UiKit.Bottom, new Vector2(960f, 456f), new Vector2(0f, 268f));
         var view = obj.AddComponent<ScrollView>();
         var viewport = UiKit.Fill(obj, "Viewport");
         // Touchable everywhere, so a drag between two cells moves the list as well.

@@ -75,6 +75,7 @@ public sealed partial class BulletPanel : UIBasicComponent
             return;
         }
         active = true;
+        Cover();
         // The preview model lives in the room; it shows only while this screen is open.
         ShowPreviewAnchor(true);
         currentSelected ??= GameMgr.Instance?.currentDefenseBean ?? DefenseConfig.GetById(1);
@@ -112,6 +113,7 @@ public sealed partial class BulletPanel : UIBasicComponent
             bus?.TriggerNow(GameEventEnum.OnDefenseChanged, changedArgs);
         }
         ShowPreviewAnchor(false);
+        Uncover();
     }
 
     /// <summary>Selects a bullet: the list redrawn, its properties and button, its model and its colours in the room.</summary>

@@ -17,6 +17,8 @@ public sealed class RewardPanel : UIBasicComponent
     public Action<bool>? callback;
     public SpriteAtlas? defenseIconAtlas;
 
+    private Image? glowImage;
+
     // Each request is answered once, however many taps reach the buttons before the popup has gone.
     private bool answered;
 
@@ -26,6 +28,7 @@ public sealed class RewardPanel : UIBasicComponent
         defenseIconAtlas = DefenseIcon.LoadAtlas();
         titleText = Object.Find("Title/Text")?.GetComponent<MultiLangComp>();
         iconImage = Object.Find("Item/Icon")?.GetComponent<Image>();
+        glowImage = Object.Find("Item/Glow")?.GetComponent<Image>();
         cancelButton = Object.Find("CloseButton")?.Transform;
         okButton = Object.Find("UseButton")?.Transform;
         if (cancelButton is not null)
@@ -53,6 +56,11 @@ public sealed class RewardPanel : UIBasicComponent
         answered = false;
         titleText?.SetLangText(title, null);
         DefenseIcon.Apply(iconImage, defenseIconAtlas, defenseBean);
+        if (glowImage is not null && defenseBean is not null)
+        {
+            // The halo takes the new bullet's own colour.
+            glowImage.Color = DefenseIcon.LineColor(defenseBean).WithAlpha(glowImage.Color.a);
+        }
     }
 
     public void OnCancelButtonClick(SceneObject go) => Answer(false);

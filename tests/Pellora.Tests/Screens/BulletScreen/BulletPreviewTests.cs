@@ -49,4 +49,26 @@ public sealed class BulletPreviewTests
         rig.Game.RunFrames(1);
         Assert.Single(rig.Events, e => e.Id == GameEventEnum.OnPreviewUp);
     }
+
+    [Fact]
+    public void While_open_nothing_but_the_screen_dims_or_covers_the_window_and_closing_gives_the_view_back()
+    {
+        using var rig = new BulletRig();
+        var lobby = UIManager.Instance!.GetPanel(UIEnum.Lobby)!.canvasGroup!;
+        rig.Open();
+        var mask = UIManager.Instance!.uiMaskComp!;
+        Assert.True(mask.Object.ActiveInHierarchy);
+        Assert.Equal(0f, mask.canvasGroup!.Alpha);
+        Assert.Equal(0f, lobby.Alpha);
+        // The window shows the room: nothing of the screen is drawn over it but its corner marks.
+        var window = rig.Panel.Find("Container/PreViewTurn")!.RectTransform!.WorldRect;
+        var inside = Brondil.Platform.CanvasLayout.Of(rig.Game.Engine).DrawList
+            .Where(g => g.GroupAlpha * g.Color.a > 0f && g.RectTransform!.WorldRect.Contains(window.center))
+            .Select(g => g.Object.Name);
+        Assert.Empty(inside);
+
+        rig.Close();
+        Assert.Equal(1f, mask.canvasGroup!.Alpha);
+        Assert.Equal(1f, lobby.Alpha);
+    }
 }

@@ -19,7 +19,7 @@ public sealed class BulletSelectionTests
         Assert.Same(rig.Mgr.currentDefenseBean, rig.Screen.currentSelected);
         // The whole table, in table order, from the top.
         Assert.Equal(16, rig.List.allData!.Count);
-        Assert.Equal(Enumerable.Range(1, 15), rig.List.GetCellsInUse().Select(c => ((BulletItem)c).bean!.id));
+        Assert.Equal(Enumerable.Range(1, 16), rig.List.GetCellsInUse().Select(c => ((BulletItem)c).bean!.id));
         Assert.True(rig.Anchor.ActiveInHierarchy);
         Assert.Equal(1, rig.Preview.currentBean!.id);
     }
@@ -129,8 +129,11 @@ public sealed class BulletSelectionTests
         rig.Game.Step(1.5);
 
         Assert.Equal(1, rig.Screen.currentSelected!.id);
-        Assert.Equal(1, rig.List.firstVisibleIndex);
-        Assert.Equal(Enumerable.Range(6, 11), rig.List.GetCellsInUse().Where(c => c.Object.ActiveSelf).Select(c => ((BulletItem)c).bean!.id));
+        // At its end the list shows its last row inside the viewport.
+        var clip = rig.List.scrollRect!.ClipRect;
+        var last = rig.Cell(16).Object.RectTransform!.WorldRect;
+        Assert.True(last.y >= clip.y - 0.5f && last.yMax <= clip.yMax + 0.5f, "last row at " + last + ", view " + clip);
+        Assert.False(clip.Contains(rig.Cell(1).Object.RectTransform!.WorldRect.center));
         rig.TapCell(16);
         Assert.Equal(16, rig.Screen.currentSelected!.id);
         Assert.Equal("Score 180 in Endless to unlock", rig.Label);
