@@ -49,8 +49,9 @@ internal static class RoomBuilder
             roomComp.lineCompList.Add(line);
         }
 
+        // Between the camera and the lanes, where the bullet screen leaves its preview window open.
         var preview = new SceneObject("PreviewAnchor", room);
-        preview.Transform.LocalPosition = new Vector3(0f, 3.2f, 6f);
+        preview.Transform.LocalPosition = new Vector3(0f, 6.95f, 2.9f);
         preview.AddComponent<PreViewComp>();
         _ = scene;
     }
