@@ -49,14 +49,16 @@ public static class ResLoader
         {
             return store.Load<Template>(path);
         }
+        // Atlases (whose descriptor is a .json beside their image) and clips are told apart by where they live.
+        if (path.StartsWith("GameResources/Atlas/", StringComparison.Ordinal))
+        {
+            return store.Load<SpriteAtlas>(path);
+        }
         if (File.Exists(store.FilePath(path, ".json")))
         {
             return store.Load<TextAsset>(path);
         }
-        // Atlases and clips are told apart by where they live.
-        return path.StartsWith("GameResources/Atlas/", StringComparison.Ordinal)
-            ? store.Load<SpriteAtlas>(path)
-            : store.Load<AudioClip>(path);
+        return store.Load<AudioClip>(path);
     }
 
     private static void Reset()

@@ -51,7 +51,7 @@ public sealed class GameOverTests
         var confetti = panel.confettiTrans!;
         Assert.True(confetti.Object.ActiveInHierarchy);
         Assert.Null(confetti.Parent);
-        Assert.Equal(new Vector3(0f, -6.4f, -20f), confetti.Position);
+        Assert.Equal(GameOverPanel.confetti_position, confetti.Position);
         Assert.Equal(new Vector3(2f), confetti.LocalScale);
         Assert.Equal(new Vector3(3f), panel.titleTrans!.LocalScale);
         Assert.Equal(0.2f, group.Alpha, 3);
@@ -104,11 +104,21 @@ public sealed class GameOverTests
         Assert.Equal(stored, h.Game.Preferences.GetInt(PlayerPrefsKeys.game_max_combo));
     }
 
-    /// <summary>Past the celebration and the reward popups it led to, which close on their own for now.</summary>
+    /// <summary>Past the celebration and the reward popups it led to, each closed with its close button.</summary>
     internal static void WaitForRewards(ScreenHost h, GameOverPanel panel)
     {
         h.StepTo(panel.lastAnimShowTime + 4.1);
-        Assert.True(h.Game.RunUntil(() => !h.Game.OpenPanels.Contains(UIEnum.Reward), 600));
+        for (var i = 0; i < 600 && h.Game.OpenPanels.Contains(UIEnum.Reward); i++)
+        {
+            var reward = ScreenHost.Ui.GetPanel(UIEnum.Reward)!;
+            if (reward.IsShowing || reward.IsHiding)
+            {
+                h.Game.RunFrames(1);
+                continue;
+            }
+            h.Game.Tap(reward.Object.Find("CloseButton")!);
+        }
+        Assert.DoesNotContain(UIEnum.Reward, h.Game.OpenPanels);
         h.Game.RunFrames(1);
     }
 

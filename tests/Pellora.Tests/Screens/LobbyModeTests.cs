@@ -143,7 +143,8 @@ public sealed class LobbyModeTests
         h.Game.Tap(lobby.bulletButton!);
         h.Game.Step(1);
 
-        Assert.Equal(2, ScreenHost.Sounds(SoundEnum.Click) - clicks);
+        // One click for each button, and the bullet screen's own as it opens.
+        Assert.Equal(3, ScreenHost.Sounds(SoundEnum.Click) - clicks);
         Assert.NotNull(ScreenHost.Ui.GetPanel(UIEnum.Setting));
         Assert.NotNull(ScreenHost.Ui.GetPanel(UIEnum.Bullet));
         Assert.Contains(UIEnum.Lobby, h.Game.OpenPanels);

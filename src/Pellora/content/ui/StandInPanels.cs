@@ -10,6 +10,7 @@ internal static class StandInPanels
         DialogTemplates.Register(store, UIEnum.GameTips, GameTipsTemplate.Build);
         DialogTemplates.Register(store, UIEnum.GameOver, GameOverTemplate.Build);
         SettingTemplates.Register(store);
+        BulletScreens.Register(store);
         // Screens still to come open and close again at once, so a request for them changes nothing.
         foreach (var bean in UIConfig.GetList())
         {

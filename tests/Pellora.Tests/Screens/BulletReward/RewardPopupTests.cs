@@ -7,14 +7,14 @@ public sealed class RewardPopupTests
 {
     private static HeadlessGame Boot()
     {
-        var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 5 });
+        var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 5, Preferences = ReturningPlayer.Prefs() });
         game.Step(1.5);
         return game;
     }
 
     private static string Title(HeadlessGame game) => game.Panel(UIEnum.Reward)!.Find("Title/Text")!.GetComponent<Text>()!.Value;
 
-    private static Color IconColor(HeadlessGame game) => game.Panel(UIEnum.Reward)!.Find("Item/Icon")!.GetComponent<Image>()!.Color;
+    private static string? IconSprite(HeadlessGame game) => game.Panel(UIEnum.Reward)!.Find("Item/Icon")!.GetComponent<Image>()!.SpriteName;
 
     private static int Played(SoundEnum sound) => SoundMgr.Instance!.playCounts[(int)sound];
 
@@ -32,7 +32,7 @@ public sealed class RewardPopupTests
         Assert.Contains(UIEnum.Reward, game.OpenPanels);
         Assert.Equal(shown + 1, Played(SoundEnum.RewardShowed));
         Assert.Equal("New Bullet!", Title(game));
-        Assert.Equal(Color.FromHtml(bean.lineColor, Color.Black), IconColor(game));
+        Assert.Equal(bean.iconName, IconSprite(game));
 
         var clicks = Played(SoundEnum.Click);
         var target = game.Panel(UIEnum.Reward)!.Find(button)!;
@@ -76,14 +76,14 @@ public sealed class RewardPopupTests
         UIManager.Instance!.ShowReward(DefenseConfig.GetById(2)!, first.Add);
         UIManager.Instance!.ShowReward(DefenseConfig.GetById(3)!, second.Add, LangMapEnum.bullet_title);
         game.Step(0.5);
-        Assert.Equal(Color.FromHtml(DefenseConfig.GetById(2)!.lineColor, Color.Black), IconColor(game));
+        Assert.Equal(DefenseConfig.GetById(2)!.iconName, IconSprite(game));
         Assert.Equal("New Bullet!", Title(game));
 
         game.Tap(game.Panel(UIEnum.Reward)!.Find("CloseButton")!);
         game.Step(0.6);
         Assert.Equal([false], first);
         Assert.Contains(UIEnum.Reward, game.OpenPanels);
-        Assert.Equal(Color.FromHtml(DefenseConfig.GetById(3)!.lineColor, Color.Black), IconColor(game));
+        Assert.Equal(DefenseConfig.GetById(3)!.iconName, IconSprite(game));
         Assert.Equal("Bullets", Title(game));
 
         game.Tap(game.Panel(UIEnum.Reward)!.Find("UseButton")!);
