@@ -50,6 +50,17 @@ public class UIBasicComponent : Behaviour
         }
     }
 
+    /// <summary>Makes a click on the child at <paramref name="path"/> call <paramref name="handler"/>; the child, or null when there is none.</summary>
+    protected SceneObject? OnClick(string path, UIEventListener.VoidBaseDelegate handler)
+    {
+        var obj = Object.Find(path);
+        if (obj is not null)
+        {
+            UIEventListener.Get(obj).onClick = handler;
+        }
+        return obj;
+    }
+
     public virtual void OnUIPreShow(object[] args)
     {
     }

@@ -10,16 +10,8 @@ public sealed class PrivacyPanel : UIBasicComponent
     protected internal override void OnCreate()
     {
         base.OnCreate();
-        detailsObj = Object.Find("Container/Content/DetailsText");
-        if (detailsObj is not null)
-        {
-            UIEventListener.Get(detailsObj).onClick = OnDetailsClick;
-        }
-        var accept = Object.Find("Container/Button");
-        if (accept is not null)
-        {
-            UIEventListener.Get(accept).onClick = OnAcceptButtonClick;
-        }
+        detailsObj = OnClick("Container/Content/DetailsText", OnDetailsClick);
+        OnClick("Container/Button", OnAcceptButtonClick);
     }
 
     public void OnDetailsClick(SceneObject go) => Engine.Current?.Os.OpenAddress(AppInfo.privacy_page);

@@ -8,9 +8,9 @@ public sealed class RateUsPanel : UIBasicComponent
     protected internal override void OnCreate()
     {
         base.OnCreate();
-        Click("Container/Skip", OnSkipClick);
-        Click("Container/Feedback", OnFeedbackClick);
-        Click("Container/FiveStar", OnFiveStarClick);
+        OnClick("Container/Skip", OnSkipClick);
+        OnClick("Container/Feedback", OnFeedbackClick);
+        OnClick("Container/FiveStar", OnFiveStarClick);
     }
 
     public void OnSkipClick(SceneObject go)
@@ -31,14 +31,5 @@ public sealed class RateUsPanel : UIBasicComponent
         UIManager.Instance?.HidePanel(UIEnum.RateUs);
         SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
         Engine.Current?.Os.OpenAddress(AppInfo.store_page);
-    }
-
-    private void Click(string path, UIEventListener.VoidBaseDelegate handler)
-    {
-        var obj = Object.Find(path);
-        if (obj is not null)
-        {
-            UIEventListener.Get(obj).onClick = handler;
-        }
     }
 }

@@ -21,9 +21,9 @@ public sealed class SettingPanel : UIBasicComponent
         {
             vibrateToggle.OnValueChanged += OnVibrateToggleChanged;
         }
-        Click("Container/Bg2/FeedbackButton", OnFeedbackButtonClick);
-        Click("Container/Bg2/RateButton", OnRateButtonClick);
-        Click("Container/Bg2/ExitButton", OnExitButtonClick);
+        OnClick("Container/Bg2/FeedbackButton", OnFeedbackButtonClick);
+        OnClick("Container/Bg2/RateButton", OnRateButtonClick);
+        OnClick("Container/Bg2/ExitButton", OnExitButtonClick);
     }
 
     /// <summary>The switches show the stored settings; setting one to a new value runs its handler.</summary>
@@ -77,15 +77,6 @@ public sealed class SettingPanel : UIBasicComponent
         if (yes)
         {
             Engine.Current?.Quit();
-        }
-    }
-
-    private void Click(string path, UIEventListener.VoidBaseDelegate handler)
-    {
-        var obj = Object.Find(path);
-        if (obj is not null)
-        {
-            UIEventListener.Get(obj).onClick = handler;
         }
     }
 }
