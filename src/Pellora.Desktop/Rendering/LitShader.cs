@@ -46,12 +46,12 @@ internal static class LitShader
             vec3 r = reflect(-v, n);
             float diffuse = max(dot(n, l), 0.0);
             float hemi = 0.5 + 0.5 * n.y;
-            float spec = pow(max(dot(n, h), 0.0), 90.0);
+            float shine = pow(max(dot(n, h), 0.0), 90.0);
             float sky = smoothstep(0.15, 0.85, r.y);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
             vec3 base = colDiffuse.rgb;
             vec3 c = base * (0.24 + 0.24 * hemi + 0.50 * diffuse) * mix(0.6, 1.0, height);
-            c += vec3(0.75) * spec + vec3(0.10) * sky + vec3(0.18) * rim;
+            c += vec3(0.75) * shine + vec3(0.10) * sky + vec3(0.18) * rim;
             float d = length(viewPos - worldPos);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             c = mix(c, fogColor, fog * 0.8);
