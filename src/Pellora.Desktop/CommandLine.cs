@@ -16,17 +16,21 @@ internal static class CommandLine
         new("--frames", "N", "quit after N frames (headless default " + Options.DefaultHeadlessFrames + ", screenshot default " + Options.DefaultScreenshotFrames + ")", static (o, v) => o with { Frames = OptionValues.Frames(v) }),
         new("--seconds", "S", "with --headless: run S seconds of game time instead of a frame count", static (o, v) => o with { Seconds = OptionValues.Seconds(v) }),
         new("--seed", "N", "seed of the game's random numbers", static (o, v) => o with { Seed = OptionValues.Seed(v) }),
-        new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
-        new("--data-dir", "DIR", "keep preferences and logs in DIR (default: " + DefaultDataDirText + ")", static (o, v) => o with { DataDir = OptionValues.File(v, "--data-dir") }),
         new("--autoplay", null, "let the game play itself, firing at the front row", static (o, _) => o with { Autoplay = true }),
         new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v, "--report") }),
+        new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
+        new("--lang", "LANG", "show the texts in LANG for this run: " + string.Join(", ", LangMapConfig.OverrideCultures) + " (default: the system's language)", static (o, v) => o with { Language = OptionValues.Language(v) }),
+        new("--fullscreen", null, "start full screen (F11 or Alt+Enter switches)", static (o, _) => o with { Fullscreen = true }),
+        new("--windowed", null, "start in a window (default: as the game was left)", static (o, _) => o with { Windowed = true }),
+        new("--data-dir", "DIR", "keep preferences, window state and logs in DIR (default: " + DefaultDataDirText + "; headless runs keep preferences in memory unless given)", static (o, v) => o with { DataDir = OptionValues.File(v, "--data-dir") }),
+        new("--reset-progress", null, "clear the stored progress and settings of the data folder and quit (with other options: then run)", static (o, _) => o with { ResetProgress = true }),
         new("--help", null, "show this help and quit", static (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and quit", static (o, _) => o with { ShowVersion = true }),
     ];
 
     public static IReadOnlyList<CommandLineOption> Table => table;
 
-    /// <summary>Where the game keeps its data when --data-dir is not given (headless runs keep preferences in memory).</summary>
+    /// <summary>Where the game keeps its data when --data-dir is not given.</summary>
     private static string DefaultDataDirText => Platform.DataFolders.Config();
 
     public static string Usage { get; } = BuildUsage();
@@ -55,7 +59,25 @@ internal static class CommandLine
             stdout.WriteLine("pellora " + GameApp.Version);
             return ExitOk;
         }
-        return options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowHost.Run(options, stderr);
+        if (options.ResetProgress)
+        {
+            var reset = ProgressReset.Run(options.DataDir, stdout, stderr);
+            if (reset != ExitOk || !options.RunAfterReset)
+            {
+                return reset;
+            }
+        }
+        // The forced language is a setting of the process; it is put back so that a run never leaks into the next.
+        var before = LangMapConfig.ForcedCulture;
+        LangMapConfig.ForcedCulture = options.Language ?? before;
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowHost.Run(options, stdout, stderr);
+        }
+        finally
+        {
+            LangMapConfig.ForcedCulture = before;
+        }
     }
 
     /// <summary>The options <paramref name="args"/> ask for; throws <see cref="UsageException"/> naming what is wrong.</summary>
@@ -100,32 +122,7 @@ internal static class CommandLine
             }
             options = option.Apply(options, value);
         }
-        return Check(options);
-    }
-
-    private static Options Check(Options o)
-    {
-        if (o.Frames is not null && o.Seconds is not null)
-        {
-            throw new UsageException("give --frames or --seconds, not both");
-        }
-        if (o.Seconds is not null && !o.Headless)
-        {
-            throw new UsageException("--seconds needs --headless");
-        }
-        if (o.Screenshot is not null && o.Headless)
-        {
-            throw new UsageException("--screenshot needs the window; it cannot be used with --headless");
-        }
-        if (o.Headless && o.Frames is null && o.Seconds is null)
-        {
-            return o with { Frames = Options.DefaultHeadlessFrames };
-        }
-        if (o.Screenshot is not null && o.Frames is null)
-        {
-            return o with { Frames = Options.DefaultScreenshotFrames };
-        }
-        return o;
+        return OptionRules.Check(options, seen);
     }
 
     private static string BuildUsage()

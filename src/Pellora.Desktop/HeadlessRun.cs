@@ -12,12 +12,20 @@ internal static class HeadlessRun
         Log.AddSink(sink);
         try
         {
+            JsonFilePreferences? prefs = null;
+            if (options.DataDir is { } dir)
+            {
+                prefs = JsonFilePreferences.OpenDefault(dir);
+                DataFolderCheck.Writable(prefs);
+            }
+            var defaults = new HeadlessOptions();
             var boot = new HeadlessOptions
             {
-                Seed = options.Seed ?? new HeadlessOptions().Seed,
+                Seed = options.Seed ?? defaults.Seed,
+                Language = options.Language ?? defaults.Language,
                 ThrowOnError = false,
                 Autoplay = options.Autoplay,
-                Preferences = options.DataDir is { } dir ? JsonFilePreferences.OpenDefault(dir) : null,
+                Preferences = prefs,
             };
             using var game = HeadlessGame.Boot(boot);
             // Start-up frames count toward what was asked for.

@@ -1,0 +1,154 @@
+using System.Text.Json;
+using Brondil.Platform;
+
+namespace Brondil.Desktop;
+
+/// <summary>
+/// window.json in the config folder: <c>{ "version": 1, "x": 80, "y": 40, "width": 540, "height": 960, "fullscreen": false }</c>.
+/// A missing file means the first run; a damaged one is ignored with one warning and replaced at the next exit.
+/// </summary>
+internal static class WindowStateFile
+{
+    public const string FileName = "window.json";
+    public const int Version = 1;
+
+    /// <summary>Coordinates beyond this are no desktop's.</summary>
+    public const int MaxCoordinate = 1_000_000;
+
+    private const int maxBytes = 64 * 1024;
+
+    public static string PathIn(string folder) => Path.Combine(folder, FileName);
+
+    /// <summary>The state kept in <paramref name="folder"/>, or null when there is none or it is damaged.</summary>
+    public static WindowState? Load(string folder)
+    {
+        var path = PathIn(folder);
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return null;
+            }
+            if (info.Length > maxBytes)
+            {
+                return Damaged(path, $"it is {info.Length} bytes long");
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return Damaged(path, "it cannot be read: " + ex.Message);
+        }
+        return Parse(bytes, out var problem) ?? Damaged(path, problem!);
+    }
+
+    /// <summary>Writes the state whole (a new file, flushed, then renamed over the old); the error, or null when it was saved.</summary>
+    public static string? Save(string folder, WindowState state)
+    {
+        var path = PathIn(folder);
+        var temp = path + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(Format(state));
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do; the next save overwrites it.
+            }
+            return ex.Message;
+        }
+    }
+
+    public static byte[] Format(WindowState s)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", Version);
+            w.WriteNumber("x", s.X);
+            w.WriteNumber("y", s.Y);
+            w.WriteNumber("width", s.Width);
+            w.WriteNumber("height", s.Height);
+            w.WriteBoolean("fullscreen", s.Fullscreen);
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>The state in <paramref name="json"/>, or null with what is wrong in <paramref name="problem"/>.</summary>
+    public static WindowState? Parse(ReadOnlySpan<byte> json, out string? problem)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json.ToArray());
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "it is not a JSON object";
+                return null;
+            }
+            if (!Int(root, "version", 1, int.MaxValue, out var version, out problem))
+            {
+                return null;
+            }
+            if (version != Version)
+            {
+                problem = $"its version is {version}, not {Version}";
+                return null;
+            }
+            if (!Int(root, "x", -MaxCoordinate, MaxCoordinate, out var x, out problem)
+                || !Int(root, "y", -MaxCoordinate, MaxCoordinate, out var y, out problem)
+                || !Int(root, "width", 1, MaxCoordinate, out var width, out problem)
+                || !Int(root, "height", 1, MaxCoordinate, out var height, out problem))
+            {
+                return null;
+            }
+            if (!root.TryGetProperty("fullscreen", out var full) || (full.ValueKind != JsonValueKind.True && full.ValueKind != JsonValueKind.False))
+            {
+                problem = "\"fullscreen\" is missing or not true or false";
+                return null;
+            }
+            problem = null;
+            return new WindowState(x, y, width, height, full.GetBoolean());
+        }
+        catch (JsonException ex)
+        {
+            problem = "it is not valid JSON (" + ex.Message + ")";
+            return null;
+        }
+    }
+
+    private static bool Int(JsonElement root, string name, int min, int max, out int value, out string? problem)
+    {
+        value = 0;
+        if (!root.TryGetProperty(name, out var e) || e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out value) || value < min || value > max)
+        {
+            problem = $"\"{name}\" is missing or not a whole number from {min} to {max}";
+            return false;
+        }
+        problem = null;
+        return true;
+    }
+
+    private static WindowState? Damaged(string path, string problem)
+    {
+        Log.Warning($"Window state file '{path}' is damaged: {problem}. It is ignored and the window opens at its first size.");
+        return null;
+    }
+}
