@@ -24,7 +24,8 @@ internal static class BareWindow
     // Measured the way the game measures itself, from the process's start.
     private static long SinceProcessStart()
     {
+        var now = TimeProvider.System.GetUtcNow();
         using var self = Process.GetCurrentProcess();
-        return (long)(TimeProvider.System.GetUtcNow() - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        return (long)(now - self.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 }

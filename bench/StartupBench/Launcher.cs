@@ -29,11 +29,12 @@ internal static class Launcher
         return info;
     }
 
-    public static ProcessStartInfo Game(string game, string dataDir)
+    /// <summary>The game for <paramref name="frames"/> frames, reporting its start-up, with its data kept in <paramref name="dataDir"/>.</summary>
+    public static ProcessStartInfo Game(string game, string dataDir, int frames)
     {
         var info = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? Dotnet(game) : Plain(game);
         info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add("1");
+        info.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         info.Environment["PELLORA_REPORT_FIRST_FRAME"] = "1";

@@ -12,18 +12,16 @@ internal static class Measure
         {
             // One unmeasured start of each warms the disk cache for both alike.
             Launcher.Run(Launcher.Bare(), "first-frame-ms");
-            Launcher.Run(Launcher.Game(game, dataDir), "first-frame-ms");
+            Launcher.Run(Launcher.Game(game, dataDir, 1), "first-frame-ms");
             var bare = new List<long>();
             var first = new List<long>();
             var room = new List<long>();
             for (var i = 0; i < runs; i++)
             {
                 bare.Add(Launcher.Run(Launcher.Bare(), "first-frame-ms"));
-                first.Add(Launcher.Run(Launcher.Game(game, dataDir), "first-frame-ms"));
+                first.Add(Launcher.Run(Launcher.Game(game, dataDir, 1), "first-frame-ms"));
                 // The room needs a few frames more, so it is measured by runs of its own.
-                var info = Launcher.Game(game, dataDir);
-                info.ArgumentList[info.ArgumentList.IndexOf("1")] = "60";
-                room.Add(Launcher.Run(info, "room-frame-ms"));
+                room.Add(Launcher.Run(Launcher.Game(game, dataDir, 60), "room-frame-ms"));
             }
             var b = Median(bare);
             var f = Median(first);

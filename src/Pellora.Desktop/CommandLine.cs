@@ -19,10 +19,10 @@ internal static class CommandLine
         new("--autoplay", null, "let the game play itself, firing at the front row", static (o, _) => o with { Autoplay = true }),
         new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v, "--report") }),
         new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
-        new("--lang", "LANG", "show the texts in LANG for this run: " + string.Join(", ", LangMapConfig.OverrideCultures) + " (default: the system's language)", static (o, v) => o with { Language = OptionValues.Language(v) }),
+        new("--lang", "LANG", static () => "show the texts in LANG for this run: " + string.Join(", ", LangMapConfig.OverrideCultures) + " (default: the system's language)", static (o, v) => o with { Language = OptionValues.Language(v) }),
         new("--fullscreen", null, "start full screen (F11 or Alt+Enter switches)", static (o, _) => o with { Fullscreen = true }),
         new("--windowed", null, "start in a window (default: as the game was left)", static (o, _) => o with { Windowed = true }),
-        new("--data-dir", "DIR", "keep preferences, window state and logs in DIR (default: " + DefaultDataDirText + "; headless runs keep preferences in memory unless given)", static (o, v) => o with { DataDir = OptionValues.File(v, "--data-dir") }),
+        new("--data-dir", "DIR", static () => "keep preferences, window state and logs in DIR (default: " + Platform.DataFolders.Config() + "; headless runs keep preferences in memory unless given)", static (o, v) => o with { DataDir = OptionValues.File(v, "--data-dir") }),
         new("--reset-progress", null, "clear the stored progress and settings of the data folder and quit (with other options: then run)", static (o, _) => o with { ResetProgress = true }),
         new("--help", null, "show this help and quit", static (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and quit", static (o, _) => o with { ShowVersion = true }),
@@ -30,10 +30,10 @@ internal static class CommandLine
 
     public static IReadOnlyList<CommandLineOption> Table => table;
 
-    /// <summary>Where the game keeps its data when --data-dir is not given.</summary>
-    private static string DefaultDataDirText => Platform.DataFolders.Config();
+    private static string? usage;
 
-    public static string Usage { get; } = BuildUsage();
+    // Built when first shown: the window's start does not wait for it.
+    public static string Usage => usage ??= BuildUsage();
 
     /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the process's exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -67,18 +67,25 @@ internal static class CommandLine
                 return reset;
             }
         }
+        if (options.Language is not { } language)
+        {
+            return Start(options, stdout, stderr);
+        }
         // The forced language is a setting of the process; it is put back so that a run never leaks into the next.
         var before = LangMapConfig.ForcedCulture;
-        LangMapConfig.ForcedCulture = options.Language ?? before;
+        LangMapConfig.ForcedCulture = language;
         try
         {
-            return options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowHost.Run(options, stdout, stderr);
+            return Start(options, stdout, stderr);
         }
         finally
         {
             LangMapConfig.ForcedCulture = before;
         }
     }
+
+    private static int Start(Options options, TextWriter stdout, TextWriter stderr) =>
+        options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowHost.Run(options, stdout, stderr);
 
     /// <summary>The options <paramref name="args"/> ask for; throws <see cref="UsageException"/> naming what is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)

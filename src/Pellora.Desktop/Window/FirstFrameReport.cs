@@ -42,9 +42,11 @@ internal sealed class FirstFrameReport(TextWriter stdout)
     /// <summary>Milliseconds since the operating system started this process.</summary>
     public static long SinceProcessStart()
     {
+        // A diagnostic of the process's own age, not game time, so the wall clock is the right one here;
+        // it is read before the process is looked up, which takes a while the first time.
+        var now = TimeProvider.System.GetUtcNow();
         using var self = Process.GetCurrentProcess();
-        // A diagnostic of the process's own age, not game time, so the wall clock is the right one here.
-        return (long)(TimeProvider.System.GetUtcNow() - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        return (long)(now - self.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
     private void Print(string name)

@@ -5,7 +5,8 @@ using Brondil.Platform;
 namespace Brondil.Desktop;
 
 /// <summary>
-/// The game's own start-up (preferences, sound device, tables, content, the first scene, the icon's pixels)
+/// The game's own start-up (the window's remembered place, preferences, sound device, tables, content, the first scene,
+/// the first frame's update, the icon's pixels)
 /// on a thread of its own while the window system opens the window; none of it draws, so none of it
 /// needs the window. The window thread joins it before the first frame and owns everything from then on.
 /// </summary>
@@ -14,6 +15,8 @@ internal sealed class GameBoot
     private readonly Options options;
     private readonly IPlatformServices os;
     private readonly Thread thread;
+    private readonly ManualResetEventSlim windowStateRead = new();
+    private WindowState? savedWindow;
     private ExceptionDispatchInfo? failure;
 
     private GameBoot(Options options, IPlatformServices os)
@@ -39,10 +42,18 @@ internal sealed class GameBoot
         return boot;
     }
 
+    /// <summary>The window as it was left (null on a first run or from a damaged file); read first, so the wait is short.</summary>
+    public WindowState? WaitForWindowState()
+    {
+        windowStateRead.Wait();
+        return savedWindow;
+    }
+
     /// <summary>Waits for the start-up; when it failed, lets go of what it made and rethrows what stopped it.</summary>
     public void Join()
     {
         thread.Join();
+        windowStateRead.Dispose();
         if (failure is not null)
         {
             Abandon();
@@ -54,6 +65,7 @@ internal sealed class GameBoot
     public void Abandon()
     {
         thread.Join();
+        windowStateRead.Dispose();
         Engine?.Dispose();
         Engine = null;
         (Audio as IDisposable)?.Dispose();
@@ -64,6 +76,14 @@ internal sealed class GameBoot
     {
         try
         {
+            try
+            {
+                savedWindow = WindowStateFile.Load(DataFolders.Config(options.DataDir));
+            }
+            finally
+            {
+                windowStateRead.Set();
+            }
             var prefs = JsonFilePreferences.OpenDefault(options.DataDir);
             FolderWritable = DataFolderCheck.Writable(prefs);
             Audio = RaylibAudioBackend.Open();
@@ -74,6 +94,9 @@ internal sealed class GameBoot
                 Preferences = prefs,
                 Os = os,
             });
+            // The first frame's work, all but its drawing, is done here too; the window thread draws it.
+            var first = 1.0 / Math.Max(1, Engine.Clock.TargetFrameRate);
+            Engine.Tick(first, first);
             IconPixels = GameIcon.Pixels();
         }
         catch (Exception ex)

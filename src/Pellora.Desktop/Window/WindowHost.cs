@@ -33,12 +33,11 @@ internal sealed class WindowHost : IDisposable
         this.stderr = stderr;
         report = FirstFrameReport.FromEnvironment(stdout);
         configFolder = DataFolders.Config(options.DataDir);
-        var saved = WindowStateFile.Load(configFolder);
         var boot = GameBoot.Start(options, os);
         WindowState windowed;
         try
         {
-            windowed = WindowSetup.Open(saved, options.StartFullscreen);
+            windowed = WindowSetup.Open(boot.WaitForWindowState, options.StartFullscreen);
         }
         catch
         {
@@ -79,6 +78,12 @@ internal sealed class WindowHost : IDisposable
         {
             stderr.WriteLine(problem.StartsWith("pellora:", StringComparison.Ordinal) ? problem : "pellora: " + problem);
             return CommandLine.ExitFailure;
+        }
+        if (ConsoleWindow.ReleaseIfOwn())
+        {
+            // Writing to a console that is gone fails; there is no one to read it anyway.
+            stdout = TextWriter.Null;
+            stderr = TextWriter.Null;
         }
         var sink = new TextLogSink(stderr);
         Log.AddSink(sink);
@@ -134,9 +139,16 @@ internal sealed class WindowHost : IDisposable
             var real = now - last;
             last = now;
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight);
-            input.Poll(engine, view);
-            var frameSeconds = frames == 0 ? 1.0 / Math.Max(1, fps) : Math.Min(real, MaxFrameSeconds);
-            engine.Tick(frameSeconds, real);
+            if (frames == 0)
+            {
+                // The start-up thread has run the first frame's update; it only remains to be drawn.
+                renderer.Render(engine);
+            }
+            else
+            {
+                input.Poll(engine, view);
+                engine.Tick(Math.Min(real, MaxFrameSeconds), real);
+            }
             (audio as RaylibAudioBackend)?.Update();
             frames++;
             WindowPresenter.Present(view, renderer);

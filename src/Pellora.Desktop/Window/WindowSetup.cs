@@ -5,11 +5,14 @@ namespace Brondil.Desktop;
 /// <summary>Opens the game's window: portrait or as it was left, resizable, kept on a monitor, Escape left to the game.</summary>
 internal static class WindowSetup
 {
-    /// <summary>Opens the window and returns the windowed rectangle it was given.</summary>
-    public static WindowState Open(WindowState? saved, bool? startFullscreen)
+    /// <summary>
+    /// Opens the window and returns the windowed rectangle it was given. The window opens hidden, is
+    /// sized and placed (as <paramref name="savedState"/> says, read meanwhile elsewhere), then shown.
+    /// </summary>
+    public static WindowState Open(Func<WindowState?> savedState, bool? startFullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (OperatingSystem.IsMacOS())
         {
             // A Retina framebuffer at full density. Elsewhere the window is sized in pixels already, and
@@ -17,15 +20,12 @@ internal static class WindowSetup
             flags |= ConfigFlags.HighDpiWindow;
         }
         Raylib.SetConfigFlags(flags);
-        // A remembered size opens at once at that size; the first run knows no monitor yet.
-        var first = saved is { } s
-            ? (Math.Clamp(s.Width, WindowPlacement.MinWidth, WindowPlacement.MaxSide), Math.Clamp(s.Height, WindowPlacement.MinHeight, WindowPlacement.MaxSide))
-            : (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
-        Raylib.InitWindow(first.Item1, first.Item2, GameApp.Title);
+        Raylib.InitWindow(WindowSizing.FallbackWidth, WindowSizing.FallbackHeight, GameApp.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened");
         }
+        var saved = savedState();
         var monitors = Monitors();
         var current = Raylib.GetCurrentMonitor();
         var placed = WindowPlacement.Fit(saved, monitors, current);
@@ -33,13 +33,15 @@ internal static class WindowSetup
         {
             Raylib.SetWindowSize(placed.Width, placed.Height);
         }
-        if (current >= 0 && current < monitors.Length && monitors[current].IsKnown)
+        // Without any known monitor the window system's own place is better than a guess.
+        if (Array.Exists(monitors, m => m.IsKnown))
         {
             Raylib.SetWindowPosition(placed.X, placed.Y);
         }
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Escape belongs to the game (it closes panels); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (startFullscreen ?? placed.Fullscreen)
         {
             FullscreenSwitch.Toggle();

@@ -94,56 +94,76 @@ internal static class WindowStateFile
     /// <summary>The state in <paramref name="json"/>, or null with what is wrong in <paramref name="problem"/>.</summary>
     public static WindowState? Parse(ReadOnlySpan<byte> json, out string? problem)
     {
+        // A reader into plain locals: this runs before the window opens, where every millisecond of JIT shows.
+        long? version = null, x = null, y = null, width = null, height = null;
+        bool? fullscreen = null;
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray());
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 problem = "it is not a JSON object";
                 return null;
             }
-            if (!Int(root, "version", 1, int.MaxValue, out var version, out problem))
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
+                var name = reader.GetString();
+                reader.Read();
+                long? number = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var n) ? n : null;
+                switch (name)
+                {
+                    case "version": version = number; break;
+                    case "x": x = number; break;
+                    case "y": y = number; break;
+                    case "width": width = number; break;
+                    case "height": height = number; break;
+                    case "fullscreen":
+                        fullscreen = reader.TokenType switch { JsonTokenType.True => true, JsonTokenType.False => false, _ => null };
+                        break;
+                }
+                // Fields of later versions may hold anything.
+                reader.Skip();
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            {
+                problem = "it is not valid JSON (it does not end where its object ends)";
                 return null;
             }
-            if (version != Version)
-            {
-                problem = $"its version is {version}, not {Version}";
-                return null;
-            }
-            if (!Int(root, "x", -MaxCoordinate, MaxCoordinate, out var x, out problem)
-                || !Int(root, "y", -MaxCoordinate, MaxCoordinate, out var y, out problem)
-                || !Int(root, "width", 1, MaxCoordinate, out var width, out problem)
-                || !Int(root, "height", 1, MaxCoordinate, out var height, out problem))
-            {
-                return null;
-            }
-            if (!root.TryGetProperty("fullscreen", out var full) || (full.ValueKind != JsonValueKind.True && full.ValueKind != JsonValueKind.False))
-            {
-                problem = "\"fullscreen\" is missing or not true or false";
-                return null;
-            }
-            problem = null;
-            return new WindowState(x, y, width, height, full.GetBoolean());
         }
         catch (JsonException ex)
         {
             problem = "it is not valid JSON (" + ex.Message + ")";
             return null;
         }
-    }
-
-    private static bool Int(JsonElement root, string name, int min, int max, out int value, out string? problem)
-    {
-        value = 0;
-        if (!root.TryGetProperty(name, out var e) || e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out value) || value < min || value > max)
+        if (!Bounded("version", version, 1, int.MaxValue, out problem))
         {
-            problem = $"\"{name}\" is missing or not a whole number from {min} to {max}";
-            return false;
+            return null;
+        }
+        if (version != Version)
+        {
+            problem = $"its version is {version}, not {Version}";
+            return null;
+        }
+        if (!Bounded("x", x, -MaxCoordinate, MaxCoordinate, out problem)
+            || !Bounded("y", y, -MaxCoordinate, MaxCoordinate, out problem)
+            || !Bounded("width", width, 1, MaxCoordinate, out problem)
+            || !Bounded("height", height, 1, MaxCoordinate, out problem))
+        {
+            return null;
+        }
+        if (fullscreen is not bool full)
+        {
+            problem = "\"fullscreen\" is missing or not true or false";
+            return null;
         }
         problem = null;
-        return true;
+        return new WindowState((int)x!.Value, (int)y!.Value, (int)width!.Value, (int)height!.Value, full);
+    }
+
+    private static bool Bounded(string name, long? value, int min, int max, out string? problem)
+    {
+        problem = value is long v && v >= min && v <= max ? null : $"\"{name}\" is missing or not a whole number from {min} to {max}";
+        return problem is null;
     }
 
     private static WindowState? Damaged(string path, string problem)
