@@ -18,22 +18,26 @@ internal static class GameProcess
         return Run(xvfb, ["-a", "-s", Screen, Dotnet(), GameDll(), .. args]);
     }
 
-    public static (int Code, string Stdout, string Stderr) Run(string file, string[] args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>A program (a published game) under xvfb-run, started in <paramref name="workingDirectory"/>.</summary>
+    public static (int Code, string Stdout, string Stderr) InWindowFrom(string workingDirectory, string program, params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window tests");
+        return Run(xvfb, ["-a", "-s", Screen, program, .. args], workingDirectory);
+    }
+
+    public static (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(file)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
-        }
-        foreach (var pair in environment ?? new Dictionary<string, string>())
-        {
-            info.Environment[pair.Key] = pair.Value;
         }
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
