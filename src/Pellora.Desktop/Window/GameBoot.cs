@@ -6,7 +6,7 @@ namespace Brondil.Desktop;
 
 /// <summary>
 /// The game's own start-up (the window's remembered place, preferences, sound device, tables, content, the first scene,
-/// the first frame's update, the icon's pixels)
+/// and the first frame's update)
 /// on a thread of its own while the window system opens the window; none of it draws, so none of it
 /// needs the window. The window thread joins it before the first frame and owns everything from then on.
 /// </summary>
@@ -32,8 +32,6 @@ internal sealed class GameBoot
 
     /// <summary>Whether the config folder takes files; when not, the store has warned once already.</summary>
     public bool FolderWritable { get; private set; }
-
-    public byte[]? IconPixels { get; private set; }
 
     public static GameBoot Start(Options options, IPlatformServices os)
     {
@@ -97,7 +95,6 @@ internal sealed class GameBoot
             // The first frame's work, all but its drawing, is done here too; the window thread draws it.
             var first = 1.0 / Math.Max(1, Engine.Clock.TargetFrameRate);
             Engine.Tick(first, first);
-            IconPixels = GameIcon.Pixels();
         }
         catch (Exception ex)
         {

@@ -48,19 +48,20 @@ internal static unsafe class GameIcon
     }
 
     /// <summary>Gives the window the icon (the window system keeps its own copy). macOS takes icons from the app bundle only.</summary>
-    public static void Apply(byte[] pixels, int size = Size)
+    public static void Apply()
     {
-        if (OperatingSystem.IsMacOS() || pixels.Length != size * size * 4)
+        if (OperatingSystem.IsMacOS())
         {
             return;
         }
+        var pixels = Pixels();
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Image
             {
                 Data = data,
-                Width = size,
-                Height = size,
+                Width = Size,
+                Height = Size,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });

@@ -22,7 +22,6 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly Engine engine;
     private readonly bool folderWritable;
-    private readonly byte[]? iconPixels;
     private readonly FullscreenSwitch fullscreen;
     private readonly BackgroundPause background;
     private readonly FirstFrameReport? report;
@@ -51,7 +50,6 @@ internal sealed class WindowHost : IDisposable
             audio = boot.Audio!;
             engine = boot.Engine!;
             folderWritable = boot.FolderWritable;
-            iconPixels = boot.IconPixels;
             renderer = new RaylibRenderer();
             engine.Renderer = renderer;
             if (options.Autoplay)
@@ -155,11 +153,8 @@ internal sealed class WindowHost : IDisposable
             if (frames == 1)
             {
                 report?.FirstFrame();
-                // Not needed for the first frame, so given after it.
-                if (iconPixels is not null)
-                {
-                    GameIcon.Apply(iconPixels);
-                }
+                // Not needed for the first frame, so drawn and given after it.
+                GameIcon.Apply();
             }
             report?.CheckRoom(engine);
             if (options.Frames is int limit && frames >= limit)
