@@ -85,7 +85,7 @@ internal static class CommandLine
     }
 
     private static int Start(Options options, TextWriter stdout, TextWriter stderr) =>
-        options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowHost.Run(options, stdout, stderr);
+        options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowRun.Run(options, stdout, stderr);
 
     /// <summary>The options <paramref name="args"/> ask for; throws <see cref="UsageException"/> naming what is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)

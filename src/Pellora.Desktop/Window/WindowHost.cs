@@ -26,7 +26,7 @@ internal sealed class WindowHost : IDisposable
     private readonly BackgroundPause background;
     private readonly FirstFrameReport? report;
 
-    private WindowHost(Options options, TextWriter stdout, TextWriter stderr)
+    public WindowHost(Options options, TextWriter stdout, TextWriter stderr)
     {
         this.options = options;
         this.stderr = stderr;
@@ -69,39 +69,8 @@ internal sealed class WindowHost : IDisposable
         background = new BackgroundPause(engine, audio as IPausableAudio);
     }
 
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
-    {
-        var problem = DisplayCheck.Problem() ?? (options.Screenshot is { } shot ? FrameCapture.Problem(shot) : null);
-        if (problem is not null)
-        {
-            stderr.WriteLine(problem.StartsWith("pellora:", StringComparison.Ordinal) ? problem : "pellora: " + problem);
-            return CommandLine.ExitFailure;
-        }
-        if (ConsoleWindow.ReleaseIfOwn())
-        {
-            // Writing to a console that is gone fails; there is no one to read it anyway.
-            stdout = TextWriter.Null;
-            stderr = TextWriter.Null;
-        }
-        var sink = new TextLogSink(stderr);
-        Log.AddSink(sink);
-        try
-        {
-            using var host = new WindowHost(options, stdout, stderr);
-            return host.Loop();
-        }
-        catch (Exception ex)
-        {
-            stderr.WriteLine("pellora: the game stopped: " + ex.GetType().Name + ": " + ex.Message);
-            return CommandLine.ExitFailure;
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
-    }
-
-    private int Loop()
+    /// <summary>Frames until the window closes, the game quits or the frames asked for are done; the exit code.</summary>
+    public int Loop()
     {
         var clock = Stopwatch.StartNew();
         var last = 0.0;

@@ -1,19 +1,14 @@
-using System.Text.Json;
 using Brondil.Platform;
 
 namespace Brondil.Desktop;
 
 /// <summary>
-/// window.json in the config folder: <c>{ "version": 1, "x": 80, "y": 40, "width": 540, "height": 960, "fullscreen": false }</c>.
-/// A missing file means the first run; a damaged one is ignored with one warning and replaced at the next exit.
+/// window.json in the config folder (its text in <see cref="WindowStateJson"/>). A missing file means the
+/// first run; a damaged one is ignored with one warning and replaced at the next exit.
 /// </summary>
 internal static class WindowStateFile
 {
     public const string FileName = "window.json";
-    public const int Version = 1;
-
-    /// <summary>Coordinates beyond this are no desktop's.</summary>
-    public const int MaxCoordinate = 1_000_000;
 
     private const int maxBytes = 64 * 1024;
 
@@ -41,7 +36,7 @@ internal static class WindowStateFile
         {
             return Damaged(path, "it cannot be read: " + ex.Message);
         }
-        return Parse(bytes, out var problem) ?? Damaged(path, problem!);
+        return WindowStateJson.Parse(bytes, out var problem) ?? Damaged(path, problem!);
     }
 
     /// <summary>Writes the state whole (a new file, flushed, then renamed over the old); the error, or null when it was saved.</summary>
@@ -54,7 +49,7 @@ internal static class WindowStateFile
             Directory.CreateDirectory(folder);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                file.Write(Format(state));
+                file.Write(WindowStateJson.Format(state));
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -72,98 +67,6 @@ internal static class WindowStateFile
             }
             return ex.Message;
         }
-    }
-
-    public static byte[] Format(WindowState s)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", Version);
-            w.WriteNumber("x", s.X);
-            w.WriteNumber("y", s.Y);
-            w.WriteNumber("width", s.Width);
-            w.WriteNumber("height", s.Height);
-            w.WriteBoolean("fullscreen", s.Fullscreen);
-            w.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
-
-    /// <summary>The state in <paramref name="json"/>, or null with what is wrong in <paramref name="problem"/>.</summary>
-    public static WindowState? Parse(ReadOnlySpan<byte> json, out string? problem)
-    {
-        // A reader into plain locals: this runs before the window opens, where every millisecond of JIT shows.
-        long? version = null, x = null, y = null, width = null, height = null;
-        bool? fullscreen = null;
-        try
-        {
-            var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            {
-                problem = "it is not a JSON object";
-                return null;
-            }
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var name = reader.GetString();
-                reader.Read();
-                long? number = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var n) ? n : null;
-                switch (name)
-                {
-                    case "version": version = number; break;
-                    case "x": x = number; break;
-                    case "y": y = number; break;
-                    case "width": width = number; break;
-                    case "height": height = number; break;
-                    case "fullscreen":
-                        fullscreen = reader.TokenType switch { JsonTokenType.True => true, JsonTokenType.False => false, _ => null };
-                        break;
-                }
-                // Fields of later versions may hold anything.
-                reader.Skip();
-            }
-            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
-            {
-                problem = "it is not valid JSON (it does not end where its object ends)";
-                return null;
-            }
-        }
-        catch (JsonException ex)
-        {
-            problem = "it is not valid JSON (" + ex.Message + ")";
-            return null;
-        }
-        if (!Bounded("version", version, 1, int.MaxValue, out problem))
-        {
-            return null;
-        }
-        if (version != Version)
-        {
-            problem = $"its version is {version}, not {Version}";
-            return null;
-        }
-        if (!Bounded("x", x, -MaxCoordinate, MaxCoordinate, out problem)
-            || !Bounded("y", y, -MaxCoordinate, MaxCoordinate, out problem)
-            || !Bounded("width", width, 1, MaxCoordinate, out problem)
-            || !Bounded("height", height, 1, MaxCoordinate, out problem))
-        {
-            return null;
-        }
-        if (fullscreen is not bool full)
-        {
-            problem = "\"fullscreen\" is missing or not true or false";
-            return null;
-        }
-        problem = null;
-        return new WindowState((int)x!.Value, (int)y!.Value, (int)width!.Value, (int)height!.Value, full);
-    }
-
-    private static bool Bounded(string name, long? value, int min, int max, out string? problem)
-    {
-        problem = value is long v && v >= min && v <= max ? null : $"\"{name}\" is missing or not a whole number from {min} to {max}";
-        return problem is null;
     }
 
     private static WindowState? Damaged(string path, string problem)

@@ -54,7 +54,7 @@ public sealed class WindowRunTests
     }
 
     private static WindowState Read(string path) =>
-        WindowStateFile.Parse(File.ReadAllBytes(path), out var problem) ?? throw new InvalidDataException(path + ": " + problem);
+        WindowStateJson.Parse(File.ReadAllBytes(path), out var problem) ?? throw new InvalidDataException(path + ": " + problem);
 
     private static string[] Warnings(string stderr) =>
         [.. stderr.Split('\n').Where(l => l.StartsWith("pellora: warning:", StringComparison.Ordinal))];

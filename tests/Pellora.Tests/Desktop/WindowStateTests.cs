@@ -21,7 +21,7 @@ public sealed class WindowStateTests
         Assert.Null(WindowStateFile.Save(dir.Path, state));
 
         Assert.Equal(state, WindowStateFile.Load(dir.Path));
-        Assert.Equal(state, WindowStateFile.Parse(WindowStateFile.Format(state), out _));
+        Assert.Equal(state, WindowStateJson.Parse(WindowStateJson.Format(state), out _));
         Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 
