@@ -16,20 +16,24 @@ internal static class CommandLine
         new("--frames", "N", "quit after N frames (headless default " + Options.DefaultHeadlessFrames + ", screenshot default " + Options.DefaultScreenshotFrames + ")", static (o, v) => o with { Frames = OptionValues.Frames(v) }),
         new("--seconds", "S", "with --headless: run S seconds of game time instead of a frame count", static (o, v) => o with { Seconds = OptionValues.Seconds(v) }),
         new("--seed", "N", "seed of the game's random numbers", static (o, v) => o with { Seed = OptionValues.Seed(v) }),
-        new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
-        new("--data-dir", "DIR", "keep preferences and logs in DIR (default: " + DefaultDataDirText + ")", static (o, v) => o with { DataDir = OptionValues.File(v, "--data-dir") }),
         new("--autoplay", null, "let the game play itself, firing at the front row", static (o, _) => o with { Autoplay = true }),
         new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v, "--report") }),
+        new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
+        new("--lang", "LANG", static () => "show the texts in LANG for this run: " + string.Join(", ", LangMapConfig.OverrideCultures) + " (default: the system's language)", static (o, v) => o with { Language = OptionValues.Language(v) }),
+        new("--fullscreen", null, "start full screen (F11 or Alt+Enter switches)", static (o, _) => o with { Fullscreen = true }),
+        new("--windowed", null, "start in a window (default: as the game was left)", static (o, _) => o with { Windowed = true }),
+        new("--data-dir", "DIR", static () => "keep preferences, window state and logs in DIR (default: " + Platform.DataFolders.Config() + "; headless runs keep preferences in memory unless given)", static (o, v) => o with { DataDir = OptionValues.File(v, "--data-dir") }),
+        new("--reset-progress", null, "clear the stored progress and settings of the data folder and quit (with other options: then run)", static (o, _) => o with { ResetProgress = true }),
         new("--help", null, "show this help and quit", static (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and quit", static (o, _) => o with { ShowVersion = true }),
     ];
 
     public static IReadOnlyList<CommandLineOption> Table => table;
 
-    /// <summary>Where the game keeps its data when --data-dir is not given (headless runs keep preferences in memory).</summary>
-    private static string DefaultDataDirText => Platform.DataFolders.Config();
+    private static string? usage;
 
-    public static string Usage { get; } = BuildUsage();
+    // Built when first shown: the window's start does not wait for it.
+    public static string Usage => usage ??= BuildUsage();
 
     /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the process's exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -55,8 +59,33 @@ internal static class CommandLine
             stdout.WriteLine("pellora " + GameApp.Version);
             return ExitOk;
         }
-        return options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowHost.Run(options, stderr);
+        if (options.ResetProgress)
+        {
+            var reset = ProgressReset.Run(options.DataDir, stdout, stderr);
+            if (reset != ExitOk || !options.RunAfterReset)
+            {
+                return reset;
+            }
+        }
+        if (options.Language is not { } language)
+        {
+            return Start(options, stdout, stderr);
+        }
+        // The forced language is a setting of the process; it is put back so that a run never leaks into the next.
+        var before = LangMapConfig.ForcedCulture;
+        LangMapConfig.ForcedCulture = language;
+        try
+        {
+            return Start(options, stdout, stderr);
+        }
+        finally
+        {
+            LangMapConfig.ForcedCulture = before;
+        }
     }
+
+    private static int Start(Options options, TextWriter stdout, TextWriter stderr) =>
+        options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowRun.Run(options, stdout, stderr);
 
     /// <summary>The options <paramref name="args"/> ask for; throws <see cref="UsageException"/> naming what is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -100,32 +129,7 @@ internal static class CommandLine
             }
             options = option.Apply(options, value);
         }
-        return Check(options);
-    }
-
-    private static Options Check(Options o)
-    {
-        if (o.Frames is not null && o.Seconds is not null)
-        {
-            throw new UsageException("give --frames or --seconds, not both");
-        }
-        if (o.Seconds is not null && !o.Headless)
-        {
-            throw new UsageException("--seconds needs --headless");
-        }
-        if (o.Screenshot is not null && o.Headless)
-        {
-            throw new UsageException("--screenshot needs the window; it cannot be used with --headless");
-        }
-        if (o.Headless && o.Frames is null && o.Seconds is null)
-        {
-            return o with { Frames = Options.DefaultHeadlessFrames };
-        }
-        if (o.Screenshot is not null && o.Frames is null)
-        {
-            return o with { Frames = Options.DefaultScreenshotFrames };
-        }
-        return o;
+        return OptionRules.Check(options, seen);
     }
 
     private static string BuildUsage()

@@ -12,13 +12,23 @@ internal static class HeadlessRun
         Log.AddSink(sink);
         try
         {
+            JsonFilePreferences? prefs = null;
+            var writable = false;
+            if (options.DataDir is { } dir)
+            {
+                prefs = JsonFilePreferences.OpenDefault(dir);
+                writable = DataFolderCheck.Writable(prefs);
+            }
+            var defaults = new HeadlessOptions();
             var boot = new HeadlessOptions
             {
-                Seed = options.Seed ?? new HeadlessOptions().Seed,
+                Seed = options.Seed ?? defaults.Seed,
+                Language = options.Language ?? defaults.Language,
                 ThrowOnError = false,
                 Autoplay = options.Autoplay,
-                Preferences = options.DataDir is { } dir ? JsonFilePreferences.OpenDefault(dir) : null,
-                DataDirectory = options.DataDir,
+                Preferences = prefs,
+                // A folder that takes no files was warned about once already: the event logs stay in memory.
+                DataDirectory = writable ? options.DataDir : null,
             };
             using var game = HeadlessGame.Boot(boot);
             // Start-up frames count toward what was asked for.

@@ -20,6 +20,19 @@ internal static class OptionValues
             ? n
             : throw new UsageException($"--seed needs a whole number, not '{v}'");
 
+    /// <summary>One of the cultures a run can be forced into, in its own spelling; case does not matter.</summary>
+    public static string Language(string v)
+    {
+        foreach (var culture in LangMapConfig.OverrideCultures)
+        {
+            if (string.Equals(v, culture, StringComparison.OrdinalIgnoreCase))
+            {
+                return culture;
+            }
+        }
+        throw new UsageException($"--lang needs one of {string.Join(", ", LangMapConfig.OverrideCultures)}, not '{v}'");
+    }
+
     public static string File(string v, string option = "--screenshot") =>
         string.IsNullOrWhiteSpace(v) || v.Contains('\0', StringComparison.Ordinal)
             ? throw new UsageException(option + " needs a file name")

@@ -35,4 +35,22 @@ internal sealed record Options
 
     /// <summary>JSON file the run's summary is written to when the run ends.</summary>
     public string? Report { get; init; }
+
+    /// <summary>Culture the texts are shown in for this run instead of the system's ("en", "zh-Hans", "zh-Hant").</summary>
+    public string? Language { get; init; }
+
+    /// <summary>--fullscreen was given.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>--windowed was given.</summary>
+    public bool Windowed { get; init; }
+
+    /// <summary>How the window starts: full screen (true), windowed (false), or as it was left (null).</summary>
+    public bool? StartFullscreen => Fullscreen ? true : Windowed ? false : null;
+
+    /// <summary>Clears the stored progress and settings before anything else.</summary>
+    public bool ResetProgress { get; init; }
+
+    /// <summary>With --reset-progress: other options were given too, so the game runs after the reset.</summary>
+    public bool RunAfterReset { get; init; }
 }

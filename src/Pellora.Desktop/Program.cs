@@ -2,5 +2,5 @@ namespace Brondil.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args) => CommandLine.Run(args, new LazyConsoleWriter(false), new LazyConsoleWriter(true));
 }

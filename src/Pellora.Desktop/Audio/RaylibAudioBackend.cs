@@ -7,12 +7,13 @@ namespace Brondil.Desktop;
 /// Sound through Raylib's audio device. Each clip becomes one sound; each voice plays it through
 /// its own alias, so the same clip can sound several times at once.
 /// </summary>
-internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IPausableAudio, IDisposable
 {
     public const string NoDeviceWarning = "no audio device: playing silently";
 
     private readonly List<LoadedClip> clips = [];
     private readonly List<RaylibVoice> voices = [];
+    private bool paused;
 
     private RaylibAudioBackend()
     {
@@ -23,7 +24,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; without one, the engine's silent backend (and one warning).</summary>
     public static IAudioBackend Open()
     {
-        // Raylib's own warning about a missing device would only repeat ours.
+        // Raylib's own warning about a missing device would only repeat ours, and so would ALSA's.
+        AlsaQuiet.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -80,9 +82,26 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return loaded;
     }
 
-    /// <summary>Once a frame: looping voices that came to their end start again.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (this.paused == paused)
+        {
+            return;
+        }
+        this.paused = paused;
+        for (var i = 0; i < voices.Count; i++)
+        {
+            voices[i].SetPaused(paused);
+        }
+    }
+
+    /// <summary>Once a frame: looping voices that came to their end start again (not while paused).</summary>
     public void Update()
     {
+        if (paused)
+        {
+            return;
+        }
         for (var i = 0; i < voices.Count; i++)
         {
             voices[i].Update();

@@ -9,8 +9,9 @@ internal sealed class RaylibVoice(RaylibAudioBackend backend) : IAudioVoice, IDi
     private LoadedClip? source;
     private Sound alias;
     private bool loop;
+    private bool heldByPause;
 
-    public bool IsPlaying => source is not null && (loop || Raylib.IsSoundPlaying(alias));
+    public bool IsPlaying => source is not null && (loop || heldByPause || Raylib.IsSoundPlaying(alias));
 
     public void Play(AudioClip clip, float volume, float pitch, bool loop)
     {
@@ -27,6 +28,7 @@ internal sealed class RaylibVoice(RaylibAudioBackend backend) : IAudioVoice, IDi
             source = loaded;
         }
         this.loop = loop;
+        heldByPause = false;
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPitch(alias, Math.Max(0.01f, pitch));
         Raylib.PlaySound(alias);
@@ -35,6 +37,7 @@ internal sealed class RaylibVoice(RaylibAudioBackend backend) : IAudioVoice, IDi
     public void Stop()
     {
         loop = false;
+        heldByPause = false;
         if (source is not null)
         {
             Raylib.StopSound(alias);
@@ -46,6 +49,25 @@ internal sealed class RaylibVoice(RaylibAudioBackend backend) : IAudioVoice, IDi
         if (source is not null)
         {
             Raylib.SetSoundVolume(alias, volume);
+        }
+    }
+
+    /// <summary>Holds a playing sound where it is (true), or lets a held one go on (false).</summary>
+    internal void SetPaused(bool paused)
+    {
+        if (source is null)
+        {
+            return;
+        }
+        if (paused && Raylib.IsSoundPlaying(alias))
+        {
+            Raylib.PauseSound(alias);
+            heldByPause = true;
+        }
+        else if (!paused && heldByPause)
+        {
+            Raylib.ResumeSound(alias);
+            heldByPause = false;
         }
     }
 
@@ -65,6 +87,7 @@ internal sealed class RaylibVoice(RaylibAudioBackend backend) : IAudioVoice, IDi
         {
             Raylib.UnloadSoundAlias(alias);
             source = null;
+            heldByPause = false;
         }
     }
 }

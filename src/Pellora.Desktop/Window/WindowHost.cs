@@ -10,32 +10,47 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Longest frame the game is told about; a stall (a dragged window) does not make play jump.</summary>
     private const double MaxFrameSeconds = 0.1;
 
+    /// <summary>How often a window out of sight looks whether it is back.</summary>
+    private const double BackgroundPollSeconds = 0.1;
+
     private readonly Options options;
     private readonly TextWriter stderr;
+    private readonly string configFolder;
     private readonly DesktopPlatformServices os = new();
     private readonly InputPoller input = new();
     private readonly IAudioBackend audio;
     private readonly RaylibRenderer renderer;
     private readonly Engine engine;
+    private readonly bool folderWritable;
+    private readonly FullscreenSwitch fullscreen;
+    private readonly BackgroundPause background;
+    private readonly FirstFrameReport? report;
 
-    private WindowHost(Options options, TextWriter stderr)
+    public WindowHost(Options options, TextWriter stdout, TextWriter stderr)
     {
         this.options = options;
         this.stderr = stderr;
-        WindowSetup.Open();
+        report = FirstFrameReport.FromEnvironment(stdout);
+        configFolder = DataFolders.Config(options.DataDir);
+        var boot = GameBoot.Start(options, os);
+        WindowState windowed;
         try
         {
-            audio = RaylibAudioBackend.Open();
+            windowed = WindowSetup.Open(boot.WaitForWindowState, options.StartFullscreen);
+        }
+        catch
+        {
+            boot.Abandon();
+            Raylib.CloseWindow();
+            throw;
+        }
+        try
+        {
+            boot.Join();
+            audio = boot.Audio!;
+            engine = boot.Engine!;
+            folderWritable = boot.FolderWritable;
             renderer = new RaylibRenderer();
-            engine = GameApp.Start(new EngineOptions
-            {
-                Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
-                Audio = audio,
-                Preferences = JsonFilePreferences.OpenDefault(options.DataDir),
-                Haptics = new RoomShake(),
-                DataDirectory = DataFolders.Data(options.DataDir),
-                Os = os,
-            });
             engine.Renderer = renderer;
             if (options.Autoplay)
             {
@@ -45,41 +60,17 @@ internal sealed class WindowHost : IDisposable
         catch
         {
             // Whatever was made before the failure goes, and the window with it.
-            engine?.Dispose();
+            boot.Abandon();
             renderer?.Dispose();
-            (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
+        fullscreen = new FullscreenSwitch(windowed);
+        background = new BackgroundPause(engine, audio as IPausableAudio);
     }
 
-    public static int Run(Options options, TextWriter stderr)
-    {
-        var problem = DisplayCheck.Problem() ?? (options.Screenshot is { } shot ? FrameCapture.Problem(shot) : null);
-        if (problem is not null)
-        {
-            stderr.WriteLine(problem.StartsWith("pellora:", StringComparison.Ordinal) ? problem : "pellora: " + problem);
-            return CommandLine.ExitFailure;
-        }
-        var sink = new TextLogSink(stderr);
-        Log.AddSink(sink);
-        try
-        {
-            using var host = new WindowHost(options, stderr);
-            return host.Loop();
-        }
-        catch (Exception ex)
-        {
-            stderr.WriteLine("pellora: the game stopped: " + ex.GetType().Name + ": " + ex.Message);
-            return CommandLine.ExitFailure;
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
-    }
-
-    private int Loop()
+    /// <summary>Frames until the window closes, the game quits or the frames asked for are done; the exit code.</summary>
+    public int Loop()
     {
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -101,25 +92,40 @@ internal sealed class WindowHost : IDisposable
                 fps = engine.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(fps);
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            background.Update(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+            if (background.InBackground)
             {
-                Raylib.ToggleBorderlessWindowed();
+                // Nothing is drawn; the window's events still come in, so its return is seen.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(BackgroundPollSeconds);
+                last = clock.Elapsed.TotalSeconds;
+                continue;
             }
+            fullscreen.Update();
             var now = clock.Elapsed.TotalSeconds;
             var real = now - last;
             last = now;
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight);
-            var minimized = Raylib.IsWindowMinimized();
-            engine.SetPaused(minimized);
-            if (!minimized)
+            if (frames == 0)
+            {
+                // The start-up thread has run the first frame's update; it only remains to be drawn.
+                renderer.Render(engine);
+            }
+            else
             {
                 input.Poll(engine, view);
-                var frameSeconds = frames == 0 ? 1.0 / Math.Max(1, fps) : Math.Min(real, MaxFrameSeconds);
-                engine.Tick(frameSeconds, real);
-                (audio as RaylibAudioBackend)?.Update();
-                frames++;
+                engine.Tick(Math.Min(real, MaxFrameSeconds), real);
             }
+            (audio as RaylibAudioBackend)?.Update();
+            frames++;
             WindowPresenter.Present(view, renderer);
+            if (frames == 1)
+            {
+                report?.FirstFrame();
+                // Not needed for the first frame, so drawn and given after it.
+                GameIcon.Apply();
+            }
+            report?.CheckRoom(engine);
             if (options.Frames is int limit && frames >= limit)
             {
                 return Finish();
@@ -152,6 +158,11 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        // Kept only when the folder takes files; if not, the player has been told once already.
+        if (folderWritable && WindowStateFile.Save(configFolder, fullscreen.State) is { } error)
+        {
+            Log.Warning($"Could not save the window's place to '{WindowStateFile.PathIn(configFolder)}': {error}");
+        }
         engine.Renderer = null;
         engine.Dispose();
         renderer.Dispose();

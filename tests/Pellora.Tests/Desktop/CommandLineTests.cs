@@ -49,6 +49,36 @@ public sealed class CommandLineTests
         { ["--headless", "--headless"], "--headless is given twice" },
         { ["--frames", "3", "--frames=4"], "--frames is given twice" },
         { ["--headless=yes"], "--headless takes no value" },
+        { ["--lang", "fr"], "--lang needs one of en, zh-Hans, zh-Hant, not 'fr'" },
+        { ["--lang", "zh"], "--lang needs one of en, zh-Hans, zh-Hant, not 'zh'" },
+        { ["--lang", "en-US"], "--lang needs one of en, zh-Hans, zh-Hant, not 'en-US'" },
+        { ["--lang="], "--lang needs one of en, zh-Hans, zh-Hant, not ''" },
+        { ["--lang"], "--lang needs a value (LANG)" },
+        { ["--fullscreen", "--windowed"], "give --fullscreen or --windowed, not both" },
+        { ["--windowed", "--fullscreen", "--frames", "3"], "give --fullscreen or --windowed, not both" },
+        { ["--headless", "--fullscreen"], "--fullscreen needs the window; it cannot be used with --headless" },
+        { ["--windowed", "--headless"], "--windowed needs the window; it cannot be used with --headless" },
+        { ["--fullscreen=1"], "--fullscreen takes no value" },
+        { ["--reset-progress", "--reset-progress"], "--reset-progress is given twice" },
+        { ["--reset-progress=all"], "--reset-progress takes no value" },
+        { ["--data-dir"], "--data-dir needs a value (DIR)" },
+        { ["--data-dir="], "--data-dir needs a file name" },
+    };
+
+    // Arguments, then: language, how the window starts, reset, run after the reset.
+    public static TheoryData<string[], string?, bool?, bool, bool> WindowAndDataArguments => new()
+    {
+        { [], null, null, false, false },
+        { ["--lang", "en"], "en", null, false, false },
+        { ["--lang=zh-Hans"], "zh-Hans", null, false, false },
+        { ["--lang", "ZH-hant", "--headless"], "zh-Hant", null, false, false },
+        { ["--fullscreen"], null, true, false, false },
+        { ["--windowed", "--screenshot", "a.png"], null, false, false, false },
+        { ["--reset-progress"], null, null, true, false },
+        { ["--reset-progress", "--data-dir", "saves"], null, null, true, false },
+        { ["--data-dir=saves", "--reset-progress", "--headless"], null, null, true, true },
+        { ["--reset-progress", "--windowed"], null, false, true, true },
+        { ["--reset-progress", "--lang", "en"], "en", null, true, true },
     };
 
     [Theory]
@@ -58,6 +88,15 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(args);
 
         Assert.Equal((headless, frames, seconds, seed, screenshot, help, version), (o.Headless, o.Frames, o.Seconds, o.Seed, o.Screenshot, o.ShowHelp, o.ShowVersion));
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowAndDataArguments))]
+    public void Language_window_and_reset_options_give_their_values(string[] args, string? language, bool? fullscreen, bool reset, bool runAfter)
+    {
+        var o = CommandLine.Parse(args);
+
+        Assert.Equal((language, fullscreen, reset, runAfter), (o.Language, o.StartFullscreen, o.ResetProgress, o.RunAfterReset));
     }
 
     [Theory]
@@ -92,6 +131,12 @@ public sealed class CommandLineTests
             var line = Assert.Single(lines, l => l.TrimStart().StartsWith(option.Name + " ", StringComparison.Ordinal));
             Assert.Contains(option.Help, line, StringComparison.Ordinal);
         }
+        foreach (var name in new[] { "--headless", "--autoplay", "--seed", "--report", "--screenshot", "--lang", "--fullscreen", "--windowed", "--data-dir", "--reset-progress" })
+        {
+            Assert.Contains(CommandLine.Table, o => o.Name == name);
+        }
+        var dataDir = Assert.Single(lines, l => l.TrimStart().StartsWith("--data-dir ", StringComparison.Ordinal));
+        Assert.Contains("(default: " + Brondil.Platform.DataFolders.Config() + ";", dataDir, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,0 +1,39 @@
+using Brondil.Platform;
+
+namespace Brondil.Desktop;
+
+/// <summary>A window run from the command line: the checks before a window can open, the log on the console, the host.</summary>
+internal static class WindowRun
+{
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
+    {
+        var problem = DisplayCheck.Problem() ?? (options.Screenshot is { } shot ? FrameCapture.Problem(shot) : null);
+        if (problem is not null)
+        {
+            stderr.WriteLine(problem.StartsWith("pellora:", StringComparison.Ordinal) ? problem : "pellora: " + problem);
+            return CommandLine.ExitFailure;
+        }
+        if (ConsoleWindow.ReleaseIfOwn())
+        {
+            // Writing to a console that is gone fails; there is no one to read it anyway.
+            stdout = TextWriter.Null;
+            stderr = TextWriter.Null;
+        }
+        var sink = new TextLogSink(stderr);
+        Log.AddSink(sink);
+        try
+        {
+            using var host = new WindowHost(options, stdout, stderr);
+            return host.Loop();
+        }
+        catch (Exception ex)
+        {
+            stderr.WriteLine("pellora: the game stopped: " + ex.GetType().Name + ": " + ex.Message);
+            return CommandLine.ExitFailure;
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+}

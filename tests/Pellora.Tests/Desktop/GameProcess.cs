@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Brondil.Tests.Desktop;
+
+/// <summary>Runs the built game as its own process, in a window on a virtual display.</summary>
+internal static class GameProcess
+{
+    public const string Screen = "-screen 0 1280x1024x24";
+
+    // A guard against a hung window, not a measure of speed.
+    private static readonly TimeSpan hangGuard = TimeSpan.FromMinutes(3);
+
+    /// <summary>The game with <paramref name="args"/> under xvfb-run: its exit code, standard output and standard error.</summary>
+    public static (int Code, string Stdout, string Stderr) InWindow(params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window tests");
+        return Run(xvfb, ["-a", "-s", Screen, Dotnet(), GameDll(), .. args]);
+    }
+
+    /// <summary>A program (a published game) under xvfb-run, started in <paramref name="workingDirectory"/>.</summary>
+    public static (int Code, string Stdout, string Stderr) InWindowFrom(string workingDirectory, string program, params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window tests");
+        return Run(xvfb, ["-a", "-s", Screen, program, .. args], workingDirectory);
+    }
+
+    public static (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? workingDirectory = null)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
+        };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(hangGuard))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit on its own");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
+    public static string GameDll() => Path.Combine(AppContext.BaseDirectory, "Pellora.dll");
+
+    private static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
