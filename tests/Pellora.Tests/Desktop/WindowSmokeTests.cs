@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests
         {
             var shot = Path.Combine(folder.FullName, "frame.png");
 
-            var (code, output) = Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), GameDll(), "--screenshot", shot, "--frames", "30"], null);
+            var (code, output) = Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), GameDll(), "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(folder.FullName, "data")], null);
 
             Assert.True(code == 0, "the game exited with " + code + ":\n" + output);
             Assert.DoesNotContain("pellora: error:", output, StringComparison.Ordinal);
