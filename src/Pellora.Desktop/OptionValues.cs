@@ -33,6 +33,14 @@ internal static class OptionValues
         throw new UsageException($"--lang needs one of {string.Join(", ", LangMapConfig.OverrideCultures)}, not '{v}'");
     }
 
+    /// <summary>The screens --open takes.</summary>
+    public static readonly string PanelNames = "Setting, Bullet, Privacy, RateUs, TipsBox, Waiting";
+
+    public static UIEnum Panel(string v) =>
+        Enum.TryParse<UIEnum>(v, ignoreCase: true, out var id) && PanelNames.Contains(id.ToString(), StringComparison.Ordinal)
+            ? id
+            : throw new UsageException($"--open takes one of {PanelNames}, not '{v}'");
+
     public static string File(string v, string option = "--screenshot") =>
         string.IsNullOrWhiteSpace(v) || v.Contains('\0', StringComparison.Ordinal)
             ? throw new UsageException(option + " needs a file name")

@@ -33,6 +33,9 @@ internal sealed record Options
     /// <summary>Plays by itself: fires at the front row's brick.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A screen to open once the lobby is ready (Setting, Bullet, Privacy, RateUs, ...).</summary>
+    public UIEnum? OpenPanel { get; init; }
+
     /// <summary>JSON file the run's summary is written to when the run ends.</summary>
     public string? Report { get; init; }
 

@@ -56,6 +56,10 @@ internal sealed class WindowHost : IDisposable
             {
                 GameApp.AddAutoPlayer();
             }
+            if (options.OpenPanel is UIEnum panel)
+            {
+                OpenPanelWhenReady.Add(panel);
+            }
         }
         catch
         {
