@@ -10,6 +10,11 @@ internal static class HeadlessRun
     {
         var sink = new TextLogSink(stderr);
         Log.AddSink(sink);
+        using var file = options.DataDir is { } logDir ? new FileLogSink(Path.Combine(logDir, "pellora.log")) : null;
+        if (file is not null)
+        {
+            Log.AddSink(file);
+        }
         try
         {
             JsonFilePreferences? prefs = null;
@@ -57,6 +62,10 @@ internal static class HeadlessRun
         finally
         {
             Log.RemoveSink(sink);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+            }
         }
     }
 

@@ -21,6 +21,9 @@ internal static class WindowRun
         }
         var sink = new TextLogSink(stderr);
         Log.AddSink(sink);
+        // The whole log, info lines included, goes to a file in the data folder.
+        using var file = new FileLogSink(Path.Combine(DataFolders.Data(options.DataDir), "pellora.log"));
+        Log.AddSink(file);
         try
         {
             using var host = new WindowHost(options, stdout, stderr);
@@ -34,6 +37,7 @@ internal static class WindowRun
         finally
         {
             Log.RemoveSink(sink);
+            Log.RemoveSink(file);
         }
     }
 }
