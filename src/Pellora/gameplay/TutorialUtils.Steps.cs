@@ -12,7 +12,9 @@ public static partial class TutorialUtils
     private static void Tip(LangMapEnum tips, LangMapEnum sub, int finger, GameTipsClickAction? click) =>
         UIManager.Instance?.ShowGameTips(tips, false, sub, finger, click);
 
-    private static void HideTip() => UIManager.Instance?.HidePanel(UIEnum.GameTips);
+    // A tip still sliding in would ignore a plain close, and the next tip would wait behind it for good.
+    private static void HideTip() =>
+        UIManager.Instance?.HidePanel(UIEnum.GameTips, force: UIManager.Instance.GetPanel(UIEnum.GameTips) is { IsShowing: true });
 
     private static void Pause(bool paused) => Mgr.baseSpeed = paused ? 0f : 1f;
 
