@@ -49,14 +49,16 @@ public static class ResLoader
         {
             return store.Load<Template>(path);
         }
+        // An atlas's descriptor is a JSON file too: what lives in the atlas folder is an atlas, not a text.
+        if (path.StartsWith("GameResources/Atlas/", StringComparison.Ordinal))
+        {
+            return store.Load<SpriteAtlas>(path);
+        }
         if (File.Exists(store.FilePath(path, ".json")))
         {
             return store.Load<TextAsset>(path);
         }
-        // Atlases and clips are told apart by where they live.
-        return path.StartsWith("GameResources/Atlas/", StringComparison.Ordinal)
-            ? store.Load<SpriteAtlas>(path)
-            : store.Load<AudioClip>(path);
+        return store.Load<AudioClip>(path);
     }
 
     private static void Reset()

@@ -18,7 +18,7 @@ internal sealed class CountTexts
         }
         if (score >= texts.Length && score < MaxTexts)
         {
-            // A record endless round past the table: the next block is made at once, not a text per point.
+            // A record endless round past the table: the next stretch is made at once, not a text per point.
             Grow(score + EndlessHeadroom);
         }
         if (score < 0 || score >= texts.Length)
@@ -41,7 +41,8 @@ internal sealed class CountTexts
     private void Grow(int last)
     {
         var from = texts.Length;
-        Array.Resize(ref texts, Math.Min(MaxTexts, last + 1));
+        // Doubling keeps the copies few however far the record goes.
+        Array.Resize(ref texts, Math.Min(MaxTexts, Math.Max(last + 1, from * 2)));
         for (var i = from; i < texts.Length; i++)
         {
             texts[i] = StringUtils.Joint(i, "/", target) ?? string.Empty;
