@@ -17,6 +17,7 @@ internal static class CommandLine
         new("--seconds", "S", "with --headless: run S seconds of game time instead of a frame count", static (o, v) => o with { Seconds = OptionValues.Seconds(v) }),
         new("--seed", "N", "seed of the game's random numbers", static (o, v) => o with { Seed = OptionValues.Seed(v) }),
         new("--open", "SCREEN", "open a screen once the lobby is ready: " + OptionValues.PanelNames, static (o, v) => o with { OpenPanel = OptionValues.Panel(v) }),
+        new("--monkey", null, "add a player that taps, drags and scrolls at random everywhere (soak runs; with --report the report samples objects and pools)", static (o, _) => o with { Monkey = true }),
         new("--autoplay", null, "let the game play itself, firing at the front row", static (o, _) => o with { Autoplay = true }),
         new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v, "--report") }),
         new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),

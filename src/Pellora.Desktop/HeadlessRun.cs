@@ -31,6 +31,7 @@ internal static class HeadlessRun
                 Language = options.Language ?? defaults.Language,
                 ThrowOnError = false,
                 Autoplay = options.Autoplay,
+                Monkey = options.Monkey,
                 Preferences = prefs,
                 // A folder that takes no files was warned about once already: the event logs stay in memory.
                 DataDirectory = writable ? options.DataDir : null,

@@ -33,6 +33,9 @@ internal sealed record Options
     /// <summary>Plays by itself: fires at the front row's brick.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Adds a player that taps, drags and scrolls at random everywhere, for soak runs.</summary>
+    public bool Monkey { get; init; }
+
     /// <summary>A screen to open once the lobby is ready (Setting, Bullet, Privacy, RateUs, ...).</summary>
     public UIEnum? OpenPanel { get; init; }
 

@@ -56,6 +56,11 @@ internal sealed class WindowHost : IDisposable
             {
                 GameApp.AddAutoPlayer();
             }
+            if (options.Monkey)
+            {
+                MonkeyPlayer.Add();
+                SoakStats.Add(10);
+            }
             if (options.OpenPanel is UIEnum panel)
             {
                 OpenPanelWhenReady.Add(panel);

@@ -61,6 +61,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
         {
             FailedSaveCount++;
             LastSaveError = ex.GetType().Name + ": " + ex.Message;
+            // Still unsaved: the end of the next frame tries again, so progress reaches the disk once it is back.
+            IsDirty = true;
             if (!failing)
             {
                 // One warning per run of failures, not one per frame.

@@ -37,8 +37,8 @@ public class MemoryPreferences : IPreferences
     public void Save()
     {
         SaveCount++;
-        Persist();
         IsDirty = false;
+        Persist();
     }
 
     /// <summary>Writes the values to permanent storage; nothing for memory.</summary>

@@ -14,6 +14,9 @@ public sealed class GameObjectPool
     public Action<SceneObject>? onRecycle;
     public Action<SceneObject>? onDestroy;
 
+    /// <summary>Objects this pool has copied from its template, free or handed out.</summary>
+    public int createdCount;
+
     /// <summary>A new copy of the template named like the pool, at the scene root (or under <paramref name="parent"/>).</summary>
     internal SceneObject Create(SceneObject? parent)
     {
@@ -23,6 +26,7 @@ public sealed class GameObjectPool
         }
         var obj = source.Instantiate(parent);
         obj.Name = poolName;
+        createdCount++;
         onCreate?.Invoke(obj);
         return obj;
     }

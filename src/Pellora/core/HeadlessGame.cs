@@ -27,6 +27,9 @@ public sealed class HeadlessGame : IDisposable
 
     public double Seconds => Engine.Clock.Time;
 
+    /// <summary>The soak report's sampler when the monkey plays, else null.</summary>
+    public SoakStats? Soak { get; private set; }
+
     public static HeadlessGame Boot(HeadlessOptions? options = null)
     {
         options ??= new HeadlessOptions();
@@ -43,6 +46,11 @@ public sealed class HeadlessGame : IDisposable
         if (options.Autoplay)
         {
             GameApp.AddAutoPlayer();
+        }
+        if (options.Monkey)
+        {
+            game.Soak = SoakStats.Add(options.SoakSampleSeconds);
+            game.Soak.Monkey = MonkeyPlayer.Add();
         }
         // Start-up loads the game scene in the background; boot returns once the room is up.
         game.RunUntil(() => game.Find("Room") is not null, 600);

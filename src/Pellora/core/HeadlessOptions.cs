@@ -26,4 +26,10 @@ public sealed class HeadlessOptions
 
     /// <summary>Adds the automatic player that fires at the front row.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Adds a player that taps, drags and scrolls at random, and the soak report's sampler.</summary>
+    public bool Monkey { get; init; }
+
+    /// <summary>Seconds between two samples of the soak report.</summary>
+    public double SoakSampleSeconds { get; init; } = 10.0;
 }

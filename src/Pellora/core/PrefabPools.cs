@@ -49,6 +49,7 @@ public static class PrefabPools
         {
             var obj = pool.source.Instantiate(holder);
             obj.Name = poolName;
+            pool.createdCount++;
             pool.freeStack.Push(obj);
             onCreate?.Invoke(obj);
         }
@@ -109,6 +110,9 @@ public static class PrefabPools
 
     /// <summary>Free objects of every pool, for reports.</summary>
     public static int FreeCount(string poolName) => allPools.TryGetValue(poolName, out var p) ? p.freeStack.Count : -1;
+
+    /// <summary>Objects a pool has made so far (free or handed out), or -1 when there is no such pool.</summary>
+    public static int Size(string poolName) => allPools.TryGetValue(poolName, out var p) ? p.createdCount : -1;
 
     public static IReadOnlyCollection<string> PoolNames => allPools.Keys;
 

@@ -36,6 +36,11 @@ public sealed class RunReport
     [JsonPropertyName("errors")]
     public IReadOnlyList<string> Errors { get; init; } = [];
 
+    /// <summary>Samples of a soak run (with the monkey); left out of the file otherwise.</summary>
+    [JsonPropertyName("soak")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SoakReport? Soak { get; init; }
+
     private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
 
     /// <summary>The report of the run so far of the current game.</summary>
@@ -51,6 +56,7 @@ public sealed class RunReport
         LevelReached = GamePrefs.CurrentLevel,
         EndlessBest = GamePrefs.EndlessMax,
         Errors = [.. engine.Errors],
+        Soak = engine.FindObjectOfType<SoakStats>()?.Report(),
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, options);

@@ -32,6 +32,91 @@ public sealed class FrameAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_fingers_slides_through_the_hud_with_misses_and_an_ultimate_allocate_no_byte()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PlayerPrefsKeys.game_type, 1);
+        // A best of 1000: every count text of the round is made when the HUD opens.
+        prefs.SetInt(PlayerPrefsKeys.game_endless_max, 1000);
+        using var play = Play.Ready(seed: 5, preferences: prefs);
+        var mgr = play.Mgr;
+        var finger = new Finger(play);
+        finger.Play(60);
+        Assert.Contains(UIEnum.Room, play.OpenPanels);
+        mgr.enemySpeedLogMulti = 1f;
+        finger.Play(4000);
+        // The first ultimate of a run fills caches once; the one measured is not the first.
+        Assert.True(finger.RestUntilUltimate(), "no ultimate in the warm-up");
+        finger.Play(300);
+        WarmPools(play);
+        finger.Play(300);
+        var (ultimates, rounds, score) = (RunStats.UltimatesFired, RunStats.Rounds, mgr.score);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        finger.Play(1500);
+        var rested = finger.RestUntilUltimate();
+        finger.Play(1500);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rested && RunStats.UltimatesFired > ultimates, "no ultimate fired");
+        Assert.Equal(rounds, RunStats.Rounds);
+        Assert.Equal(0, mgr.endTimes);
+        Assert.True(mgr.score > score + 50, $"score {score} -> {mgr.score}");
+        Assert.True(finger.Swipes > 100);
+        Assert.True(mgr.maxCombo > 0 && mgr.maxCombo < mgr.score, "no combo was broken");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Count_texts_past_an_endless_record_are_made_a_block_at_a_time()
+    {
+        var texts = new CountTexts();
+        texts.Warm(10);
+
+        Assert.Equal("311/10", texts.For(311, 10));
+        var wrong = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var score = 312; score < 600; score++)
+        {
+            wrong += int.Parse(texts.For(score, 10).AsSpan(0, 3), System.Globalization.CultureInfo.InvariantCulture) == score ? 0 : 1;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, wrong);
+    }
+
+    /// <summary>Slides up the front row's lane every third of a second, and every tenth slide up the wrong one.</summary>
+    private sealed class Finger(Play play)
+    {
+        public int Swipes { get; private set; }
+
+        public void Play(int frames)
+        {
+            var mgr = play.Mgr;
+            for (var i = 0; i < frames; i++)
+            {
+                if (i % 20 == 0 && mgr.enemyList.Count > 0)
+                {
+                    var lane = mgr.enemyList[0].GetFirstKey();
+                    Swipes++;
+                    LaneGesture.Post(play.Engine, Swipes % 10 == 0 ? (lane + 1) % 4 : lane);
+                }
+                play.Frames(1);
+            }
+        }
+
+        /// <summary>No slide until the front row reaches the player and the stored power fires.</summary>
+        public bool RestUntilUltimate()
+        {
+            var fired = RunStats.UltimatesFired;
+            for (var i = 0; i < 1200 && RunStats.UltimatesFired == fired; i++)
+            {
+                play.Frames(1);
+            }
+            return RunStats.UltimatesFired > fired;
+        }
+    }
+
     /// <summary>
     /// Grows the pools to what a crowded board needs, as a long session leaves them, so that the
     /// measure sees steady frames and not the first time a pool has to grow.

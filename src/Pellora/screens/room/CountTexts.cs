@@ -4,6 +4,7 @@ namespace Brondil;
 internal sealed class CountTexts
 {
     private const int EndlessHeadroom = 300;
+    private const int MaxTexts = 100_000;
     private string[] texts = [];
     private int target = -1;
 
@@ -14,6 +15,11 @@ internal sealed class CountTexts
             target = max;
             // Endless rounds may go past the best: leave room above it.
             texts = new string[Math.Max(0, max) + 1 + EndlessHeadroom];
+        }
+        if (score >= texts.Length && score < MaxTexts)
+        {
+            // A record endless round past the table: the next stretch is made at once, not a text per point.
+            Grow(score + EndlessHeadroom);
         }
         if (score < 0 || score >= texts.Length)
         {
@@ -29,6 +35,17 @@ internal sealed class CountTexts
         for (var i = 0; i < texts.Length; i++)
         {
             texts[i] ??= StringUtils.Joint(i, "/", max) ?? string.Empty;
+        }
+    }
+
+    private void Grow(int last)
+    {
+        var from = texts.Length;
+        // Doubling keeps the copies few however far the record goes.
+        Array.Resize(ref texts, Math.Min(MaxTexts, Math.Max(last + 1, from * 2)));
+        for (var i = from; i < texts.Length; i++)
+        {
+            texts[i] = StringUtils.Joint(i, "/", target) ?? string.Empty;
         }
     }
 }
