@@ -50,7 +50,7 @@ internal static class LitShader
             float sky = smoothstep(0.15, 0.85, r.y);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
             vec3 base = colDiffuse.rgb;
-            vec3 c = base * (0.24 + 0.24 * hemi + 0.50 * diffuse) * mix(0.6, 1.0, height);
+            vec3 c = base * (0.40 + 0.22 * hemi + 0.45 * diffuse) * mix(0.7, 1.0, height);
             c += vec3(0.75) * shine + vec3(0.10) * sky + vec3(0.18) * rim;
             float d = length(viewPos - worldPos);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

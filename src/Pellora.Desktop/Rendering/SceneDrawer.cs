@@ -29,7 +29,7 @@ internal sealed class SceneDrawer(MeshKit meshes, RibbonDrawer ribbons)
         // The mirror turns the winding of every triangle round, so the faces to cull are the "front" ones.
         Rlgl.SetCullFace(0);
         var range = Vector3.Distance(eye, camera.Target);
-        meshes.BeginPass(eye, camera.BackgroundTop, range * 1.1f, range * 3.2f);
+        meshes.BeginPass(eye, camera.BackgroundTop, range * 1.4f, range * 3.6f);
 
         Walk(engine.Scenes.ActiveScene.Roots);
         Walk(engine.Scenes.PersistentScene.Roots);
