@@ -26,7 +26,8 @@ internal static class GameProcess
         return Run(xvfb, ["-a", "-s", Screen, program, .. args], workingDirectory);
     }
 
-    public static (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? workingDirectory = null)
+    /// <summary>A program with <paramref name="args"/>, without the environment variables named in <paramref name="unset"/>.</summary>
+    public static (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? workingDirectory = null, string[]? unset = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -38,6 +39,10 @@ internal static class GameProcess
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
+        }
+        foreach (var name in unset ?? [])
+        {
+            info.Environment.Remove(name);
         }
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -53,7 +58,7 @@ internal static class GameProcess
 
     public static string GameDll() => Path.Combine(AppContext.BaseDirectory, "Pellora.dll");
 
-    private static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    public static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     private static string? FindOnPath(string name)
     {

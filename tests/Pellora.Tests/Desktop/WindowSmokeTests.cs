@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Brondil.Tests.Desktop;
 
@@ -6,20 +5,17 @@ namespace Brondil.Tests.Desktop;
 [Collection("Game")]
 public sealed class WindowSmokeTests
 {
-    // A guard against a hung window, not a measure of speed.
-    private static readonly TimeSpan hangGuard = TimeSpan.FromMinutes(3);
 
     [Fact]
     public void The_window_draws_the_room_and_saves_a_screenshot()
     {
-        var xvfb = FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window smoke test");
         var folder = Directory.CreateTempSubdirectory("pellora-smoke-");
         try
         {
             var shot = Path.Combine(folder.FullName, "frame.png");
 
-            var (code, output) = Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", Dotnet(), GameDll(), "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(folder.FullName, "data")], null);
+            var (code, stdout, stderr) = GameProcess.InWindow("--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(folder.FullName, "data"));
+            var output = stdout + stderr;
 
             Assert.True(code == 0, "the game exited with " + code + ":\n" + output);
             Assert.DoesNotContain("pellora: error:", output, StringComparison.Ordinal);
@@ -36,7 +32,8 @@ public sealed class WindowSmokeTests
     [Fact]
     public void Without_a_display_the_game_points_at_headless_and_fails()
     {
-        var (code, output) = Run(Dotnet(), [GameDll(), "--frames", "1"], ["DISPLAY", "WAYLAND_DISPLAY"]);
+        var (code, stdout, stderr) = GameProcess.Run(GameProcess.Dotnet(), [GameProcess.GameDll(), "--frames", "1"], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        var output = stdout + stderr;
 
         Assert.Equal(1, code);
         Assert.Contains("--headless", output, StringComparison.Ordinal);
@@ -65,51 +62,5 @@ public sealed class WindowSmokeTests
         var sampled = (png.Width / 4) * (png.Height / 4);
         Assert.True(colours.Count > 100, $"only {colours.Count} colours in the frame");
         Assert.True(bright > sampled / 100, $"only {bright} of {sampled} sampled pixels are bright: nothing drawn over the background?");
-    }
-
-    private static string GameDll() => Path.Combine(AppContext.BaseDirectory, "Pellora.dll");
-
-    private static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
-
-    private static (int Code, string Output) Run(string file, string[] args, string[]? unset)
-    {
-        var info = new ProcessStartInfo(file)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        foreach (var name in unset ?? [])
-        {
-            info.Environment.Remove(name);
-        }
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(hangGuard))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not quit on its own");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 }

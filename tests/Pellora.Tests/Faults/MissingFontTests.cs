@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brondil.Tests.Desktop;
 
 namespace Brondil.Tests.Faults;
@@ -10,15 +9,9 @@ namespace Brondil.Tests.Faults;
 [Collection("Game")]
 public sealed class MissingFontTests
 {
-    // A guard against a hung window, not a measure of speed.
-    private static readonly TimeSpan hangGuard = TimeSpan.FromMinutes(3);
-
     [Fact]
     public void Without_the_font_the_window_warns_once_and_still_draws()
     {
-        var xvfb = OnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window tests");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var copy = Directory.CreateTempSubdirectory("pellora-nofont-");
         try
         {
@@ -27,9 +20,9 @@ public sealed class MissingFontTests
             File.Delete(font);
             var shot = Path.Combine(copy.FullName, "frame.png");
 
-            var (code, output) = Run(xvfb, copy.FullName,
-                ["-a", "-s", "-screen 0 1280x1024x24", dotnet, Path.Combine(copy.FullName, "Pellora.dll"),
-                 "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(copy.FullName, "data")]);
+            var (code, stdout, stderr) = GameProcess.InWindowFrom(copy.FullName, GameProcess.Dotnet(), Path.Combine(copy.FullName, "Pellora.dll"),
+                "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(copy.FullName, "data"));
+            var output = stdout + stderr;
 
             Assert.True(code == 0, "the game exited with " + code + ":\n" + output);
             var warnings = output.Split('\n').Where(l => l.Contains("warning", StringComparison.Ordinal) && l.Contains(font, StringComparison.Ordinal)).ToList();
@@ -52,10 +45,6 @@ public sealed class MissingFontTests
         }
     }
 
-    private static string? OnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Where(dir => dir.Length > 0).Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
-
     private static void Copy(string from, string to)
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
@@ -64,30 +53,5 @@ public sealed class MissingFontTests
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-    }
-
-    private static (int Code, string Output) Run(string file, string folder, string[] args)
-    {
-        var info = new ProcessStartInfo(file)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = folder,
-        };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(hangGuard))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not quit on its own");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 }
