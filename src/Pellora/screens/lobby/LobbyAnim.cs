@@ -37,17 +37,8 @@ public sealed class LobbyAnim : UIBasicAnim
     {
         SetInteractable(false);
         Place(tStageX, tEndlessX, tSettingX, tBulletX, tScoreY);
-        var t = GetShowTime() / 3f;
-        var seq = Tweens.Sequence();
-        Join(seq, panel.stageTrans, oStageX, t);
-        Join(seq, panel.endlessTrans, oEndlessX, t);
-        Join(seq, panel.settingTrans, oSettingX, t);
-        Join(seq, panel.bulletTrans, oBulletX, t);
-        if (panel.scoreTrans is not null)
-        {
-            seq.Join(panel.scoreTrans.DoAnchorPosY(oScoreY, t).OnComplete(MakeInteractable));
-        }
-        else
+        // Interactable again once the score block is back in place.
+        if (!Slide(oStageX, oEndlessX, oSettingX, oBulletX, oScoreY, GetShowTime() / 3f, MakeInteractable))
         {
             SetInteractable(true);
         }
@@ -57,16 +48,23 @@ public sealed class LobbyAnim : UIBasicAnim
     {
         SetInteractable(false);
         Place(oStageX, oEndlessX, oSettingX, oBulletX, oScoreY);
-        var t = GetHideTime() / 3f;
+        Slide(tStageX, tEndlessX, tSettingX, tBulletX, tScoreY, GetHideTime() / 3f, null);
+    }
+
+    /// <summary>Tweens the five together to the given places; false when there is no score block to end on.</summary>
+    private bool Slide(float stage, float endless, float setting, float bullet, float scoreY, float t, Action? onScoreDone)
+    {
         var seq = Tweens.Sequence();
-        Join(seq, panel.stageTrans, tStageX, t);
-        Join(seq, panel.endlessTrans, tEndlessX, t);
-        Join(seq, panel.settingTrans, tSettingX, t);
-        Join(seq, panel.bulletTrans, tBulletX, t);
-        if (panel.scoreTrans is not null)
+        Join(seq, panel.stageTrans, stage, t);
+        Join(seq, panel.endlessTrans, endless, t);
+        Join(seq, panel.settingTrans, setting, t);
+        Join(seq, panel.bulletTrans, bullet, t);
+        if (panel.scoreTrans is null)
         {
-            seq.Join(panel.scoreTrans.DoAnchorPosY(tScoreY, t));
+            return false;
         }
+        seq.Join(panel.scoreTrans.DoAnchorPosY(scoreY, t).OnComplete(onScoreDone));
+        return true;
     }
 
     public override void Restore()
