@@ -6,14 +6,17 @@ namespace Brondil.Desktop;
 /// <summary>Runs the game without a window for a number of frames or seconds and prints a summary line.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
+    /// <summary>The run; <paramref name="booted"/>, for tests, sees the game once it is up.</summary>
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr, Action<HeadlessGame>? booted = null)
     {
-        var sink = new TextLogSink(stderr);
+        // A line that comes every frame reaches the console and the file once, then is counted.
+        var sink = new RepeatFilterSink(new TextLogSink(stderr));
         Log.AddSink(sink);
         using var file = options.DataDir is { } logDir ? new FileLogSink(Path.Combine(logDir, "pellora.log")) : null;
-        if (file is not null)
+        var fileSink = file is null ? null : new RepeatFilterSink(file);
+        if (fileSink is not null)
         {
-            Log.AddSink(file);
+            Log.AddSink(fileSink);
         }
         try
         {
@@ -37,6 +40,7 @@ internal static class HeadlessRun
                 DataDirectory = writable ? options.DataDir : null,
             };
             using var game = HeadlessGame.Boot(boot);
+            booted?.Invoke(game);
             // Start-up frames count toward what was asked for.
             if (options.Seconds is double seconds)
             {
@@ -46,7 +50,8 @@ internal static class HeadlessRun
             {
                 game.RunFrames((int)Math.Max(0, (options.Frames ?? Options.DefaultHeadlessFrames) - game.Frames));
             }
-            var errors = game.Engine.Errors.Count;
+            var errors = game.Engine.ErrorTotal;
+            game.Engine.WriteErrorCounts();
             if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(game.Engine), stderr))
             {
                 return CommandLine.ExitFailure;
@@ -63,9 +68,11 @@ internal static class HeadlessRun
         finally
         {
             Log.RemoveSink(sink);
-            if (file is not null)
+            sink.WriteCounts();
+            if (fileSink is not null)
             {
-                Log.RemoveSink(file);
+                Log.RemoveSink(fileSink);
+                fileSink.WriteCounts();
             }
         }
     }

@@ -172,6 +172,7 @@ internal sealed class WindowHost : IDisposable
         {
             Log.Warning($"Could not save the window's place to '{WindowStateFile.PathIn(configFolder)}': {error}");
         }
+        engine.WriteErrorCounts();
         engine.Renderer = null;
         engine.Dispose();
         renderer.Dispose();

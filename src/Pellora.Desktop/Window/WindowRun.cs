@@ -19,11 +19,13 @@ internal static class WindowRun
             stdout = TextWriter.Null;
             stderr = TextWriter.Null;
         }
-        var sink = new TextLogSink(stderr);
+        // A line that comes every frame reaches the console and the file once, then is counted.
+        var sink = new RepeatFilterSink(new TextLogSink(stderr));
         Log.AddSink(sink);
         // The whole log, info lines included, goes to a file in the data folder.
         using var file = new FileLogSink(Path.Combine(DataFolders.Data(options.DataDir), "pellora.log"));
-        Log.AddSink(file);
+        var fileSink = new RepeatFilterSink(file);
+        Log.AddSink(fileSink);
         try
         {
             using var host = new WindowHost(options, stdout, stderr);
@@ -37,7 +39,9 @@ internal static class WindowRun
         finally
         {
             Log.RemoveSink(sink);
-            Log.RemoveSink(file);
+            Log.RemoveSink(fileSink);
+            sink.WriteCounts();
+            fileSink.WriteCounts();
         }
     }
 }

@@ -320,7 +320,7 @@ public sealed partial class Engine
         }
         catch (Exception ex)
         {
-            ReportError(ex, b.GetType().Name + " " + kind + " on '" + SafePath(b) + "'");
+            ReportError(ex, b.GetType().Name + " " + kind, SafePath(b));
         }
     }
 
@@ -332,7 +332,7 @@ public sealed partial class Engine
         }
         catch (Exception ex)
         {
-            ReportError(ex, b.GetType().Name + " pause on '" + SafePath(b) + "'");
+            ReportError(ex, b.GetType().Name + " pause", SafePath(b));
         }
     }
 

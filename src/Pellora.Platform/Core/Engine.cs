@@ -12,11 +12,15 @@ public sealed partial class Engine : IDisposable
     private readonly List<InputEvent> pendingInput = [];
     private readonly List<InputEvent> frameInput = [];
     private readonly List<string> errors = [];
+    private readonly RepeatTally errorTally = new(MaxKeptErrors);
     private readonly Stack<List<Behaviour>> gatherPool = new();
     private readonly List<SceneObject> pendingRoots = [];
     private int buildDepth;
     private int buildGeneration;
     private bool frameListDirty;
+
+    /// <summary>How many errors <see cref="Errors"/> keeps, and how many distinct ones are counted.</summary>
+    public const int MaxKeptErrors = 200;
 
     public Engine(EngineOptions? options = null)
     {
@@ -77,8 +81,20 @@ public sealed partial class Engine : IDisposable
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>Errors caught in hooks during the run (at most 200 kept).</summary>
+    /// <summary>Errors caught in hooks during the run, one entry each time (at most 200 kept).</summary>
     public IReadOnlyList<string> Errors => errors;
+
+    /// <summary>Every error caught during the run, however many.</summary>
+    public int ErrorTotal { get; private set; }
+
+    /// <summary>
+    /// One entry per distinct error (the site that caught it, the exception's type and message), in order
+    /// of first appearance, with how often it happened; at most 200.
+    /// </summary>
+    public IReadOnlyList<RepeatCount> ErrorCounts => errorTally.Entries;
+
+    /// <summary>Errors that happened after 200 distinct ones were listed.</summary>
+    public int UnlistedErrors => errorTally.Unlisted;
 
     /// <summary>Raised for every error caught in a hook.</summary>
     public event Action<Exception>? ErrorRaised;
@@ -248,15 +264,50 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>Records an error caught in the game loop and tells whoever listens.</summary>
-    public void ReportError(Exception ex, string where)
+    public void ReportError(Exception ex, string where) => ReportError(ex, where, null);
+
+    /// <summary>
+    /// Records an error caught at <paramref name="site"/> (a hook of a kind of component) on the object at
+    /// <paramref name="objectPath"/>. The first of each distinct error is logged with its stack; the same
+    /// fault again, on any object, is only counted, so a fault of every frame cannot flood the log.
+    /// </summary>
+    public void ReportError(Exception ex, string site, string? objectPath)
     {
-        var text = $"{where}: {ex.GetType().Name}: {ex.Message}";
-        if (errors.Count < 200)
+        var kind = ex.GetType().Name;
+        var key = site + ": " + kind + ": " + ex.Message;
+        var text = objectPath is null ? key : site + " on '" + objectPath + "': " + kind + ": " + ex.Message;
+        if (errors.Count < MaxKeptErrors)
         {
             errors.Add(text);
         }
-        Log.Error(text + Environment.NewLine + ex.StackTrace);
+        if (ErrorTotal < int.MaxValue)
+        {
+            ErrorTotal++;
+        }
+        var entry = errorTally.Add(key, text);
+        if (entry is { Count: 1 })
+        {
+            Log.Error(text + Environment.NewLine + ex.StackTrace);
+        }
+        else if (entry is null && errorTally.Unlisted == 1)
+        {
+            Log.Error("More than " + MaxKeptErrors + " different errors in this run: further new ones are counted, not written.");
+        }
         ErrorRaised?.Invoke(ex);
+    }
+
+    /// <summary>Writes a closing line per distinct error with its count to the log; nothing when all went well.</summary>
+    public void WriteErrorCounts()
+    {
+        for (var i = 0; i < errorTally.Entries.Count; i++)
+        {
+            var entry = errorTally.Entries[i];
+            Log.Error("seen " + RepeatCount.Times(entry.Count) + ": " + entry.Message);
+        }
+        if (errorTally.Unlisted > 0)
+        {
+            Log.Error("seen " + RepeatCount.Times(errorTally.Unlisted) + ": errors not listed (more than " + MaxKeptErrors + " different ones)");
+        }
     }
 
     public void Dispose()

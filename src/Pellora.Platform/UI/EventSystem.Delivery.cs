@@ -100,7 +100,7 @@ public sealed partial class EventSystem
             }
             catch (Exception ex)
             {
-                layout.Engine.ReportError(ex, c.GetType().Name + " " + kind + " on '" + target.Path + "'");
+                layout.Engine.ReportError(ex, c.GetType().Name + " " + kind, target.Path);
             }
         }
     }

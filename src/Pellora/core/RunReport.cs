@@ -33,8 +33,18 @@ public sealed class RunReport
     [JsonPropertyName("endlessBest")]
     public int EndlessBest { get; init; }
 
+    /// <summary>The distinct errors of the run, each once.</summary>
     [JsonPropertyName("errors")]
     public IReadOnlyList<string> Errors { get; init; } = [];
+
+    /// <summary>The distinct errors with how often each happened.</summary>
+    [JsonPropertyName("errorCounts")]
+    public IReadOnlyList<ErrorCountReport> ErrorCounts { get; init; } = [];
+
+    /// <summary>Errors past the 200 distinct ones listed; left out of the file when none.</summary>
+    [JsonPropertyName("errorsNotListed")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int ErrorsNotListed { get; init; }
 
     /// <summary>Samples of a soak run (with the monkey); left out of the file otherwise.</summary>
     [JsonPropertyName("soak")]
@@ -55,9 +65,31 @@ public sealed class RunReport
         UltimatesFired = RunStats.UltimatesFired,
         LevelReached = GamePrefs.CurrentLevel,
         EndlessBest = GamePrefs.EndlessMax,
-        Errors = [.. engine.Errors],
+        Errors = ErrorMessages(engine),
+        ErrorCounts = CountsOf(engine),
+        ErrorsNotListed = engine.UnlistedErrors,
         Soak = engine.FindObjectOfType<SoakStats>()?.Report(),
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, options);
+
+    private static string[] ErrorMessages(Platform.Engine engine)
+    {
+        var messages = new string[engine.ErrorCounts.Count];
+        for (var i = 0; i < messages.Length; i++)
+        {
+            messages[i] = engine.ErrorCounts[i].Message;
+        }
+        return messages;
+    }
+
+    private static ErrorCountReport[] CountsOf(Platform.Engine engine)
+    {
+        var counts = new ErrorCountReport[engine.ErrorCounts.Count];
+        for (var i = 0; i < counts.Length; i++)
+        {
+            counts[i] = new ErrorCountReport(engine.ErrorCounts[i].Message, engine.ErrorCounts[i].Count);
+        }
+        return counts;
+    }
 }
