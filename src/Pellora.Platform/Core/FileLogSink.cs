@@ -39,9 +39,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lineChars = (int)Math.Min(MaxLineChars, this.maxBytes / 16);
     }
 
-    /// <summary>The bound this log keeps to, in bytes.</summary>
-    public long Bound => maxBytes;
-
     public void Write(LogLevel level, string message)
     {
         if (failed)
