@@ -24,6 +24,26 @@ public sealed class GameTimerDelayTests : IDisposable
         Assert.Equal(0, timer.DelayCount);
     }
 
+    // Frames of 0.25 s from a fresh clock, so the delay ends exactly on a frame.
+    [Theory]
+    [InlineData(0, 0.25f, 0.25f)]
+    [InlineData(0, 0.5f, 0.5f)]
+    [InlineData(0, 1f, 1f)]
+    [InlineData(2, 0.5f, 1f)]   // measured from when it was scheduled
+    public void A_delayed_call_runs_once_in_the_frame_its_delay_ends(int framesBefore, float delay, float expected)
+    {
+        var times = new List<float>();
+        var f = new Probe("f", log) { Then = _ => times.Add(t.Now) };
+        Assert.Equal(0f, t.Now);
+        t.Frames(framesBefore, 0.25);
+
+        timer.DelayInvoke(delay, f.On, NoArgs);
+        t.Frames(8 - framesBefore, 0.25);
+
+        Assert.Equal([expected], times);
+        Assert.Equal(0, timer.DelayCount);
+    }
+
     [Fact]
     public void Within_a_frame_timers_run_before_delayed_calls()
     {

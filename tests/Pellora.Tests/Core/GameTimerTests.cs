@@ -44,6 +44,31 @@ public sealed class GameTimerTests : IDisposable
         Assert.False(timer.Exists("k"));
     }
 
+    // Frames of 0.25 s from a fresh clock: every time below is exact in binary, so a timer due at
+    // exactly its period is seen at exactly that frame.
+    public static TheoryData<float, bool, int, float[]> DueTimes => new()
+    {
+        { 0.5f, false, 0, [0.5f, 1f, 1.5f, 2f] },
+        { 0.25f, false, 0, [0.25f, 0.5f, 0.75f, 1f, 1.25f, 1.5f, 1.75f, 2f] },
+        { 0.75f, false, 2, [0.75f, 1.5f] },
+        { 0.5f, true, 3, [0f, 0.5f, 1f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DueTimes))]
+    public void A_timer_is_due_as_soon_as_its_period_has_passed(float period, bool immediately, int count, float[] expected)
+    {
+        var times = new List<float>();
+        var f = new Probe("f", log) { Then = _ => times.Add(t.Now) };
+        Assert.Equal(0f, t.Now);
+
+        timer.AddTimer("k", f.On, period, immediately, count, NoArgs);
+        t.Frames(8, 0.25);
+
+        Assert.Equal(expected, times);
+        Assert.Equal(count <= 0, timer.Exists("k"));
+    }
+
     [Fact]
     public void A_zero_period_runs_every_frame_until_removed()
     {

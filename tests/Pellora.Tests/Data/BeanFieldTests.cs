@@ -31,6 +31,40 @@ public sealed class BeanFieldTests
         Assert.Equal(string.Empty, c.annotation);
     }
 
+    // Every number of a panel row set to something other than 0 or 1, so a key left out must read 0.
+    private static readonly (string Key, string Json)[] panelKeys =
+    [
+        ("layer", "\"layer\": 2"),
+        ("group", "\"group\": 3"),
+        ("showAnimType", "\"showAnimType\": 6"),
+        ("hideAnimType", "\"hideAnimType\": 5"),
+        ("uiMaskType", "\"uiMaskType\": 2"),
+    ];
+
+    [Theory]
+    [InlineData("layer", 0, 3, 6, 5, 2)]
+    [InlineData("group", 2, 0, 6, 5, 2)]
+    [InlineData("showAnimType", 2, 3, 0, 5, 2)]
+    [InlineData("hideAnimType", 2, 3, 6, 0, 2)]
+    [InlineData("uiMaskType", 2, 3, 6, 5, 0)]
+    public void A_panel_row_without_a_key_reads_0_for_it(string missing, int layer, int group, int show, int hide, int mask)
+    {
+        using var tables = TableFolder.Empty();
+        var keys = new List<string>();
+        foreach (var (key, json) in panelKeys)
+        {
+            if (key != missing)
+            {
+                keys.Add(json);
+            }
+        }
+        tables.Write("UI", "[{ \"id\": 104, " + string.Join(", ", keys) + ", \"prefabPath\": \"P\" }]");
+
+        var row = UIConfig.GetById(104)!;
+
+        Assert.Equal((layer, group, show, hide, mask), (row.layer, row.group, row.showAnimType, row.hideAnimType, row.uiMaskType));
+    }
+
     [Theory]
     [InlineData("GameResources/Game/EmberPreview", "EmberPreview")]
     [InlineData("Game/Preview/Tide", "Tide")]

@@ -61,6 +61,7 @@ public sealed class TableFailureTests
     public static TheoryData<string, string, string> BadRows => new()
     {
         { "UI", """{ "id": 0, "prefabPath": "P" }""", "id 0 names no panel" },
+        { "UI", """{ "prefabPath": "P" }""", "id 0 names no panel" },
         { "UI", """{ "id": 106, "uiMaskType": 3, "prefabPath": "P" }""", "'uiMaskType' is 3; it must be from 0 to 2" },
         { "UI", """{ "id": 106 }""", "'prefabPath' is missing or empty" },
         { "Defense", """{ "id": 21, "enumName": "X" }""", "id 21 is not a DefenseEnum value" },

@@ -16,6 +16,7 @@ public sealed class GameOverTests
     [InlineData(0, 30, 29, LangMapEnum.gameover_stage_failed, LangMapEnum.gameover_score_need, "30")]
     [InlineData(1, 57, 57, LangMapEnum.gameover_endless_failed, LangMapEnum.gameover_score_best, "57")]
     [InlineData(1, 57, 58, LangMapEnum.gameover_endless_ok, LangMapEnum.gameover_score_best, "58")]
+    [InlineData(1, 57, 40, LangMapEnum.gameover_endless_failed, LangMapEnum.gameover_score_best, "57")]
     [InlineData(1, 0, 0, LangMapEnum.gameover_endless_failed, LangMapEnum.gameover_score_best, "0")]
     [InlineData(2, 30, 30, LangMapEnum.gameover_stage_ok, LangMapEnum.gameover_score_need, "30")]
     public void The_outcome_decides_the_titles_the_numbers_and_what_is_stored(
@@ -38,6 +39,26 @@ public sealed class GameOverTests
         Assert.Equal(ok ? 1 : 0, ScreenHost.Sounds(SoundEnum.Victory) - victories);
         Assert.Equal(ok, panel.confettiTrans is not null);
         Assert.Equal(ok ? 4f : 0f, panel.GetAnimShowTime());
+    }
+
+    [Fact]
+    public void An_endless_round_below_the_best_keeps_the_stored_best_for_the_next_round()
+    {
+        using var h = ScreenHost.BootReady(setUp: p =>
+        {
+            p.SetInt(PlayerPrefsKeys.game_type, 1);
+            p.SetInt(PlayerPrefsKeys.game_endless_max, 57);
+        });
+        Assert.Equal(57, Mgr.levelMaxRow);
+
+        // 20 unlocks no bullet, so no reward popup stands in the way.
+        var panel = ShowResult(h, 1, level: 4, target: Mgr.levelMaxRow, score: 20, maxCombo: 0);
+        Assert.Equal(("20", "57"), (panel.scoreText!.Value, panel.scoreBestText!.Value));
+        h.Game.Tap(panel.Object);
+        Assert.True(h.Game.RunUntil(() => h.Game.OpenPanels.Contains(UIEnum.Lobby) && !h.Game.OpenPanels.Contains(UIEnum.GameOver), 120));
+
+        Assert.Equal(57, h.Game.Preferences.GetInt(PlayerPrefsKeys.game_endless_max));
+        Assert.Equal(57, Mgr.levelMaxRow);
     }
 
     [Fact]
