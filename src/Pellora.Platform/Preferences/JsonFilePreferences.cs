@@ -17,7 +17,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
     private readonly SaveRetry retry = new();
     private bool failing;
 
-    // Real time of the latest frame's save: when a save made outside the frame fails, its wait counts from here.
+    // Real time of the latest frame's save: when a save made outside the frame fails, its wait counts from
+    // here. After a long idle stretch that is early, which costs at most one try more.
     private double now;
 
     /// <summary>Opens the store at <paramref name="filePath"/> and loads what it holds.</summary>
