@@ -18,7 +18,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
     private bool failing;
 
     // Real time of the latest frame's save: when a save made outside the frame fails, its wait counts from
-    // here. After a long idle stretch that is early, which costs at most one try more.
+    // here. The engine asks only in frames with changes, so after an idle stretch this is old and the wait
+    // ends early: one try more at most.
     private double now;
 
     /// <summary>Opens the store at <paramref name="filePath"/> and loads what it holds.</summary>
