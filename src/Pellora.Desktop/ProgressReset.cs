@@ -32,6 +32,12 @@ internal static class ProgressReset
                     cleared.Add(key);
                 }
             }
+            if (cleared.Count == 0 && prefs.DamagedCopyPath is { } aside)
+            {
+                // The store has set the unreadable file aside (and warned): nothing of it is left in place.
+                stdout.WriteLine($"pellora: '{prefs.FilePath}' was damaged and is kept as '{aside}'; nothing else to clear");
+                return CommandLine.ExitOk;
+            }
             if (cleared.Count == 0)
             {
                 stdout.WriteLine($"pellora: no stored progress or settings in '{prefs.FilePath}'; nothing to clear");

@@ -38,18 +38,28 @@ public sealed class AtomicSaveTests : IDisposable
         Assert.Equal(["prefs.json"], folder.Names());
     }
 
-    [Theory]
-    [InlineData("CreateTemp", 1)]
-    [InlineData("Write", 1)]
-    [InlineData("Flush", 1)]
-    [InlineData("Close", 1)]
-    [InlineData("Replace", 1)]
-    [InlineData("Done", 2)]
-    public void ASaveInterruptedAtAnyStepLeavesTheOldOrTheNewFile(string stepName, int level)
+    /// <summary>The points at which a save can be cut short.</summary>
+    public enum Cut
     {
-        var step = Enum.Parse<SaveStep>(stepName);
+        CreateTemp,
+        Write,
+        Flush,
+        Close,
+        Rename,
+        AfterRename,
+    }
+
+    [Theory]
+    [InlineData(Cut.CreateTemp, 1)]
+    [InlineData(Cut.Write, 1)]
+    [InlineData(Cut.Flush, 1)]
+    [InlineData(Cut.Close, 1)]
+    [InlineData(Cut.Rename, 1)]
+    [InlineData(Cut.AfterRename, 2)]
+    public void ASaveInterruptedAtAnyStepLeavesTheOldOrTheNewFile(Cut cut, int level)
+    {
         var prefs = Changed();
-        prefs.Faults = new SaveFaults { Before = s => { if (s == step) { throw new IOException("power cut at " + s); } } };
+        prefs.Disk = new FaultyDisk(cut, int.MaxValue);
 
         prefs.Save();
 
@@ -67,7 +77,7 @@ public sealed class AtomicSaveTests : IDisposable
     public void ASaveInterruptedPartWayThroughWritingLeavesTheOldFile(int bytesBeforeFailure)
     {
         var prefs = Changed();
-        prefs.Faults = new SaveFaults { WrapStream = s => new FailingStream(s, bytesBeforeFailure) };
+        prefs.Disk = new FaultyDisk(null, bytesBeforeFailure);
 
         prefs.Save();
 
@@ -79,14 +89,37 @@ public sealed class AtomicSaveTests : IDisposable
     public void ASaveAfterAFailedOneWritesTheNewValues()
     {
         var prefs = Changed();
-        prefs.Faults = new SaveFaults { Before = s => { if (s == SaveStep.Flush) { throw new IOException("disk full"); } } };
+        prefs.Disk = new FaultyDisk(Cut.Flush, int.MaxValue);
         prefs.Save();
-        prefs.Faults = null;
+        prefs.Disk = SaveDisk.Real;
 
         prefs.Save();
 
         AssertHolds(2);
         Assert.Single(capture.Warnings);
+    }
+
+    // The flush is what makes the rename safe: without it a power cut can leave an empty file in place.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheNewFileIsWrittenThenFlushedToTheDiskThenRenamedIntoPlace(bool oldFile)
+    {
+        if (!oldFile)
+        {
+            File.Delete(PrefsPath);
+        }
+        var prefs = Changed();
+        var disk = new RecordingDisk();
+        prefs.Disk = disk;
+
+        prefs.Save();
+
+        Assert.Equal(["create", "write", "flush to disk", "close", oldFile ? "rename over the old file" : "rename into place"], disk.Steps);
+        // What was renamed held the whole save.
+        Assert.Equal(File.ReadAllBytes(PrefsPath), disk.RenamedBytes);
+        Assert.Equal(0, prefs.FailedSaveCount);
+        AssertHolds(2);
     }
 
     [Fact]
@@ -108,40 +141,122 @@ public sealed class AtomicSaveTests : IDisposable
         Assert.Equal(names, folder.Names());
     }
 
-    /// <summary>Passes bytes through until its budget is spent, then fails like a disk that went away.</summary>
-    private sealed class FailingStream(Stream inner, int budget) : Stream
+    /// <summary>Writes the steps of a save as the disk sees them.</summary>
+    private sealed class RecordingDisk : SaveDisk
     {
-        private int written;
+        public List<string> Steps { get; } = [];
 
-        public override bool CanRead => false;
+        public byte[] RenamedBytes { get; private set; } = [];
 
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => true;
-
-        public override long Length => inner.Length;
-
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-
-        public override void Flush() => inner.Flush();
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
+        public override FileStream CreateNew(string path)
         {
-            var n = Math.Min(budget - written, buffer.Length);
-            inner.Write(buffer[..n]);
-            written += n;
-            if (n < buffer.Length)
+            Steps.Add("create");
+            return new RecordingFile(path, Steps);
+        }
+
+        public override void Rename(string from, string to)
+        {
+            Steps.Add(File.Exists(to) ? "rename over the old file" : "rename into place");
+            RenamedBytes = File.ReadAllBytes(from);
+            base.Rename(from, to);
+        }
+    }
+
+    private sealed class RecordingFile(string path, List<string> steps) : FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)
+    {
+        // The stream's span write comes back to the array one in a derived file stream; both are counted once.
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            steps.Add("write");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Flush(bool flushToDisk)
+        {
+            // A flush into the system's cache alone does not count.
+            if (flushToDisk)
             {
-                inner.Flush();
-                throw new IOException("device gone after " + written + " bytes");
+                steps.Add("flush to disk");
+            }
+            base.Flush(flushToDisk);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                steps.Add("close");
+            }
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>
+    /// A disk that loses power at <c>cut</c>, or that takes <c>budget</c> bytes of the new file and then fails
+    /// like a disk that went away.
+    /// </summary>
+    private sealed class FaultyDisk(Cut? cut, int budget) : SaveDisk
+    {
+        public int Budget => budget;
+
+        public override FileStream CreateNew(string path)
+        {
+            Fail(Cut.CreateTemp);
+            return new FaultyFile(path, this);
+        }
+
+        public override void Rename(string from, string to)
+        {
+            Fail(Cut.Rename);
+            base.Rename(from, to);
+            Fail(Cut.AfterRename);
+        }
+
+        public void Fail(Cut at)
+        {
+            if (cut == at)
+            {
+                throw new IOException("power cut at " + at);
+            }
+        }
+
+        private sealed class FaultyFile(string path, FaultyDisk disk) : FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)
+        {
+            private int written;
+
+            public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                disk.Fail(Cut.Write);
+                var n = Math.Min(disk.Budget - written, count);
+                base.Write(buffer, offset, n);
+                written += n;
+                if (n < count)
+                {
+                    base.Flush(flushToDisk: false);
+                    throw new IOException("device gone after " + written + " bytes");
+                }
+            }
+
+            public override void Flush(bool flushToDisk)
+            {
+                if (flushToDisk)
+                {
+                    disk.Fail(Cut.Flush);
+                }
+                base.Flush(flushToDisk);
+            }
+
+            protected override void Dispose(bool disposing)
+            {
+                base.Dispose(disposing);
+                if (disposing)
+                {
+                    disk.Fail(Cut.Close);
+                }
             }
         }
     }

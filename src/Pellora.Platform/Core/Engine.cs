@@ -184,12 +184,12 @@ public sealed partial class Engine : IDisposable
         // 6. Drawing.
         Renderer?.Render(this);
 
-        // 7. Values written in the frame reach permanent storage.
+        // 7. Values written in the frame reach permanent storage (after a failed save, once the store's wait is over).
         if (Preferences.IsDirty)
         {
             try
             {
-                Preferences.Save();
+                Preferences.SaveWhenDue(Clock.RealTime);
             }
             catch (Exception ex)
             {

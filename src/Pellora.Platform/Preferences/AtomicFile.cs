@@ -10,7 +10,7 @@ internal static class AtomicFile
     private const string tempSuffix = ".tmp";
     private static int counter;
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes, SaveFaults? faults = null)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, SaveDisk disk)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -21,22 +21,15 @@ internal static class AtomicFile
         var made = false;
         try
         {
-            faults?.Before?.Invoke(SaveStep.CreateTemp);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var file = disk.CreateNew(temp))
             {
                 made = true;
-                var stream = faults?.WrapStream?.Invoke(file) ?? file;
-                faults?.Before?.Invoke(SaveStep.Write);
-                stream.Write(bytes);
-                stream.Flush();
-                faults?.Before?.Invoke(SaveStep.Flush);
+                file.Write(bytes);
+                // Onto the disk itself, not only the system's cache, before the rename makes it the file.
                 file.Flush(flushToDisk: true);
-                faults?.Before?.Invoke(SaveStep.Close);
             }
-            faults?.Before?.Invoke(SaveStep.Replace);
-            File.Move(temp, path, overwrite: true);
+            disk.Rename(temp, path);
             made = false;
-            faults?.Before?.Invoke(SaveStep.Done);
         }
         finally
         {

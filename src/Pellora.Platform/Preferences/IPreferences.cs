@@ -26,4 +26,16 @@ public interface IPreferences
 
     /// <summary>Writes every value to permanent storage now.</summary>
     void Save();
+
+    /// <summary>
+    /// The end of a frame: saves values written since the last save, unless the store is still waiting to
+    /// try again after a failed save. <paramref name="realTime"/> is the engine's real time.
+    /// </summary>
+    void SaveWhenDue(double realTime)
+    {
+        if (IsDirty)
+        {
+            Save();
+        }
+    }
 }

@@ -4,7 +4,8 @@ namespace Brondil.Platform;
 /// The desktop's preferences: a JSON file (format in <see cref="PrefsFileFormat"/>), replaced atomically
 /// on every save. A missing file means defaults. A damaged one is renamed aside ("prefs.json.damaged-1")
 /// with one warning and the game starts from defaults. When the file cannot be read, or the folder cannot
-/// be written, the game plays on with the values in memory; saving never throws.
+/// be written, the game plays on with the values in memory; saving never throws. After a failed save
+/// the frame's save waits a while before it tries again (see <see cref="SaveRetry"/>).
 /// </summary>
 public sealed class JsonFilePreferences : MemoryPreferences
 {
@@ -13,7 +14,13 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// <summary>Files larger than this are not preferences this game wrote.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    private readonly SaveRetry retry = new();
     private bool failing;
+
+    // Real time of the latest frame's save: when a save made outside the frame fails, its wait counts from
+    // here. The engine asks only in frames with changes, so after an idle stretch this is old and the wait
+    // ends early: one try more at most.
+    private double now;
 
     /// <summary>Opens the store at <paramref name="filePath"/> and loads what it holds.</summary>
     public JsonFilePreferences(string filePath)
@@ -43,7 +50,22 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// <summary>Where a damaged file was moved at load, or null.</summary>
     public string? DamagedCopyPath { get; private set; }
 
-    internal SaveFaults? Faults { get; set; }
+    /// <summary>Real time at which the frame's save next tries after a failed one, or null when saves go well.</summary>
+    public double? RetryAt => retry.DueAt;
+
+    /// <summary>Where saves write; tests put in a disk that records or fails.</summary>
+    public SaveDisk Disk { get; set; } = SaveDisk.Real;
+
+    /// <summary>Saves what changed, unless the last save failed and its wait is not over yet.</summary>
+    public override void SaveWhenDue(double realTime)
+    {
+        now = realTime;
+        // Writes made while waiting do not bring the try forward: a broken disk would be hit every frame again.
+        if (IsDirty && retry.IsDue(realTime))
+        {
+            Save();
+        }
+    }
 
     protected override void Persist()
     {
@@ -53,16 +75,18 @@ public sealed class JsonFilePreferences : MemoryPreferences
         }
         try
         {
-            AtomicFile.Write(FilePath, PrefsFileFormat.Write(Values), Faults);
+            AtomicFile.Write(FilePath, PrefsFileFormat.Write(Values), Disk);
             failing = false;
             LastSaveError = null;
+            retry.Succeeded();
         }
         catch (Exception ex)
         {
             FailedSaveCount++;
             LastSaveError = ex.GetType().Name + ": " + ex.Message;
-            // Still unsaved: the end of the next frame tries again, so progress reaches the disk once it is back.
+            // Still unsaved: a later frame tries again, so progress reaches the disk once it is back.
             IsDirty = true;
+            retry.Failed(now);
             if (!failing)
             {
                 // One warning per run of failures, not one per frame.
@@ -103,7 +127,19 @@ public sealed class JsonFilePreferences : MemoryPreferences
         }
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
         var skipped = new List<string>();
-        if (!PrefsFileFormat.TryRead(bytes, read, skipped, out var problem))
+        string problem;
+        bool usable;
+        try
+        {
+            usable = PrefsFileFormat.TryRead(bytes, read, skipped, out problem);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Whatever else the reader trips on in a file we did not write: the file is damaged, the game still starts.
+            usable = false;
+            problem = "it could not be read (" + ex.GetType().Name + ": " + ex.Message + ")";
+        }
+        if (!usable)
         {
             SetAside(problem, null);
             return;

@@ -41,6 +41,15 @@ public class MemoryPreferences : IPreferences
         Persist();
     }
 
+    /// <summary>The frame's save: saves when values changed. A store on a disk may wait after a failed save.</summary>
+    public virtual void SaveWhenDue(double realTime)
+    {
+        if (IsDirty)
+        {
+            Save();
+        }
+    }
+
     /// <summary>Writes the values to permanent storage; nothing for memory.</summary>
     protected virtual void Persist()
     {

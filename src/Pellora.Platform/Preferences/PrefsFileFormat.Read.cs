@@ -48,17 +48,29 @@ internal static partial class PrefsFileFormat
                 problem = "it has no \"values\" object";
                 return false;
             }
-            foreach (var entry in list.EnumerateObject())
+            try
             {
-                if (TryValue(entry.Value, out var value))
+                foreach (var entry in list.EnumerateObject())
                 {
-                    into[entry.Name] = value;
+                    if (TryValue(entry.Value, out var value))
+                    {
+                        into[entry.Name] = value;
+                    }
+                    else
+                    {
+                        into.Remove(entry.Name);
+                        skipped.Add(entry.Name);
+                    }
                 }
-                else
-                {
-                    into.Remove(entry.Name);
-                    skipped.Add(entry.Name);
-                }
+            }
+            catch (InvalidOperationException ex)
+            {
+                // The parser lets lone surrogates and broken UTF-8 through inside strings; turning them into
+                // text is what fails. Such a file was not written by this game.
+                into.Clear();
+                skipped.Clear();
+                problem = "it holds text that is not valid Unicode (" + ex.Message + ")";
+                return false;
             }
         }
         problem = string.Empty;

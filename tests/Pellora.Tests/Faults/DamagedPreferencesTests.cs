@@ -1,4 +1,5 @@
 using System.Text;
+using Brondil.Desktop;
 using Brondil.Platform;
 
 namespace Brondil.Tests.Faults;
@@ -14,6 +15,8 @@ public sealed class DamagedPreferencesTests
     [InlineData("truncated")]
     [InlineData("junk")]
     [InlineData("enormous")]
+    [InlineData("lone surrogate")]
+    [InlineData("not UTF-8")]
     public void A_damaged_file_is_kept_aside_and_play_starts_from_defaults(string damage)
     {
         using var saved = new SavedProgress();
@@ -21,6 +24,9 @@ public sealed class DamagedPreferencesTests
         {
             "truncated" => saved.Bytes[..(saved.Bytes.Length / 2)],
             "junk" => [0x00, 0xFF, 0x13, 0x7B, 0x7B, 0x22, 0x80],
+            // Sound JSON whose one text cannot be turned into a string.
+            "lone surrogate" => WithText(saved.Bytes, "\\ud800"u8),
+            "not UTF-8" => WithText(saved.Bytes, [0xC3, 0x28]),
             _ => [.. saved.Bytes[..^2], .. Encoding.ASCII.GetBytes(new string(' ', JsonFilePreferences.MaxFileBytes)), .. saved.Bytes[^2..]],
         };
         File.WriteAllBytes(saved.FilePath, damaged);
@@ -99,6 +105,38 @@ public sealed class DamagedPreferencesTests
         Assert.Contains("Could not save", Assert.Single(log.About(blocked)), StringComparison.Ordinal);
         Assert.Equal(1, prefs.GetInt(PlayerPrefsKeys.player_tutorial_state));
         Assert.Equal(saved.Bytes, File.ReadAllBytes(saved.FilePath));
+    }
+
+    [Theory]
+    [InlineData("lone surrogate")]
+    [InlineData("junk")]
+    public void Reset_progress_on_a_damaged_file_keeps_it_aside_and_says_so(string damage)
+    {
+        using var saved = new SavedProgress();
+        byte[] damaged = damage == "junk" ? [0x00, 0xFF, 0x13, 0x7B] : WithText(saved.Bytes, "\\ud800"u8);
+        File.WriteAllBytes(saved.FilePath, damaged);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = CommandLine.Run(["--reset-progress", "--data-dir", saved.Folder], stdout, stderr);
+
+        Assert.Equal(CommandLine.ExitOk, code);
+        var aside = saved.FilePath + ".damaged-1";
+        Assert.Equal($"pellora: '{saved.FilePath}' was damaged and is kept as '{aside}'; nothing else to clear" + Environment.NewLine, stdout.ToString());
+        Assert.Single(stderr.ToString().Split('\n'), l => l.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        // The next start finds no file, plays from defaults and says nothing.
+        using var log = new Warnings();
+        Assert.Equal(0, new JsonFilePreferences(saved.FilePath).GetInt(PlayerPrefsKeys.game_current_level));
+        Assert.Empty(log.About(saved.FilePath));
+    }
+
+    /// <summary>The saved file with one more value, a text made of <paramref name="text"/>'s bytes as they stand.</summary>
+    private static byte[] WithText(byte[] file, ReadOnlySpan<byte> text)
+    {
+        var at = file.AsSpan().IndexOf("\"values\": {"u8) + "\"values\": {"u8.Length;
+        Assert.True(at > 20, "the saved file has no values");
+        return [.. file[..at], .. "\"name\": { \"t\": \"string\", \"v\": \""u8, .. text, .. "\" },"u8, .. file[at..]];
     }
 
     /// <summary>Boots on the store and lets the automatic player play for two minutes.</summary>

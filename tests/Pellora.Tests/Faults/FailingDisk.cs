@@ -1,67 +1,54 @@
-using System.Reflection;
 using Brondil.Platform;
 
 namespace Brondil.Tests.Faults;
 
 /// <summary>
-/// A disk that fails part way through saves: the store's fault seam wraps the stream of every save's
-/// new file, which then breaks after a number of bytes or when flushed.
+/// A disk that fails part way through saves: every save's new file breaks after a number of bytes or when
+/// flushed to the disk. Put in through the store's disk seam; it counts the saves tried on it.
 /// </summary>
-internal static class FailingDisk
+internal sealed class FailingDisk(int bytesBeforeFailure, bool failOnFlush) : SaveDisk
 {
-    public static void Break(JsonFilePreferences prefs, int bytesBeforeFailure, bool failOnFlush)
+    /// <summary>Saves that reached the disk, each of them failed.</summary>
+    public int Tries { get; private set; }
+
+    public static FailingDisk Break(JsonFilePreferences prefs, int bytesBeforeFailure, bool failOnFlush)
     {
-        var kind = typeof(JsonFilePreferences).Assembly.GetType("Brondil.Platform.SaveFaults", throwOnError: true)!;
-        var faults = Activator.CreateInstance(kind, nonPublic: true)!;
-        Func<Stream, Stream> wrap = s => new BreakingStream(s, bytesBeforeFailure, failOnFlush);
-        kind.GetProperty("WrapStream")!.SetValue(faults, wrap);
-        Seam().SetValue(prefs, faults);
+        var disk = new FailingDisk(bytesBeforeFailure, failOnFlush);
+        prefs.Disk = disk;
+        return disk;
     }
 
-    public static void Mend(JsonFilePreferences prefs) => Seam().SetValue(prefs, null);
+    public static void Mend(JsonFilePreferences prefs) => prefs.Disk = Real;
 
-    private static PropertyInfo Seam() =>
-        typeof(JsonFilePreferences).GetProperty("Faults", BindingFlags.Instance | BindingFlags.NonPublic)
-        ?? throw new InvalidOperationException("The preferences store has no fault seam.");
-
-    private sealed class BreakingStream(Stream inner, int budget, bool failOnFlush) : Stream
+    public override FileStream CreateNew(string path)
     {
-        public override bool CanRead => false;
+        Tries++;
+        return new BreakingFile(path, bytesBeforeFailure, failOnFlush);
+    }
 
-        public override bool CanSeek => false;
+    private sealed class BreakingFile(string path, int budget, bool failOnFlush) : FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)
+    {
+        // A derived file stream's span write comes back to the array one.
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
 
-        public override bool CanWrite => true;
-
-        public override long Length => inner.Length;
-
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
+        public override void Write(byte[] buffer, int offset, int count)
         {
-            var room = Math.Min(budget, buffer.Length);
-            inner.Write(buffer[..room]);
+            var room = Math.Min(budget, count);
+            base.Write(buffer, offset, room);
             budget -= room;
-            if (room < buffer.Length)
+            if (room < count)
             {
                 throw new IOException("No space left on device");
             }
         }
 
-        public override void Flush()
+        public override void Flush(bool flushToDisk)
         {
-            inner.Flush();
-            if (failOnFlush)
+            base.Flush(flushToDisk);
+            if (failOnFlush && flushToDisk)
             {
                 throw new IOException("Input/output error");
             }
         }
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
     }
 }
