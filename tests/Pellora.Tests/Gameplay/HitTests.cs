@@ -1,4 +1,5 @@
 using Brondil.Platform;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.Gameplay;
 
@@ -100,8 +101,7 @@ public sealed class HitTests
         {
             play.Hold();
         }
-        var analytics = AnalyticsMgr.Instance!;
-        var (ended, wins) = (analytics.roundsEnded, analytics.roundsWon);
+        var rounds = RoundTally.Install();
 
         Play.Fire(2);
         Assert.InRange(play.FlyOut(), 27, 29);
@@ -110,7 +110,7 @@ public sealed class HitTests
         Assert.All(mgr.enemyList, r => Assert.Single(r.columnKeys));
         Assert.Equal(won, mgr.isGameOver);
         Assert.Equal(won, GameTimer.Instance!.Exists(TimerKey.game_end_effect));
-        Assert.Equal((ended + (won ? 1 : 0), wins + (won ? 1 : 0)), (analytics.roundsEnded, analytics.roundsWon));
+        Assert.Equal((won ? 1 : 0, won ? 1 : 0), (rounds.Ended, rounds.Won));
     }
 
     [Fact]
