@@ -44,7 +44,7 @@ public sealed class HitTests
         play.Row(0.5f, 3);
         play.Hold();
         var red = row.columns[1];
-        var sounds = SoundMgr.Instance!.playCounts[(int)SoundEnum.Collider];
+        var sounds = play.Audio.Plays(SoundEnum.Collider);
 
         Play.Fire(1);
         play.FlyOut();
@@ -54,13 +54,13 @@ public sealed class HitTests
         Assert.Equal((-1, null), (red.column, red.model));
         Assert.Equal(mgr.currentEnemyBean!.TwicePrefabName + "_Pool", red.Object.Parent?.Name);
         Assert.Equal((1, 0), (mgr.combo, mgr.score));
-        Assert.Equal(sounds, SoundMgr.Instance.playCounts[(int)SoundEnum.Collider]);
+        Assert.Equal(sounds, play.Audio.Plays(SoundEnum.Collider));
 
         Play.Fire(1);
         play.FlyOut();
         Assert.DoesNotContain(row, mgr.enemyList);
         Assert.Equal((2, 1), (mgr.combo, mgr.score));
-        Assert.Equal(sounds + 1, SoundMgr.Instance.playCounts[(int)SoundEnum.Collider]);
+        Assert.Equal(sounds + 1, play.Audio.Plays(SoundEnum.Collider));
     }
 
     [Theory]
