@@ -41,7 +41,7 @@ public sealed class ScrollLoopController : Behaviour
 
     public ScrollLoopController()
     {
-        // The two lists are the cells' own; the fields name them for the owner and the cells.
+        // The lists belong to the cells' holder; these fields are how owners and cells reach them.
         localCellsPool = cells.Idle;
         cellsInUse = cells.Held;
     }
