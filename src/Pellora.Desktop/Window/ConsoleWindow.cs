@@ -7,6 +7,7 @@ namespace Brondil.Desktop;
 /// Started from the desktop, it would drag an empty console along; that console is let go when the
 /// game's window opens and no one else shares it.
 /// </summary>
+// Partial because the two imports below are generated P/Invoke stubs.
 internal static partial class ConsoleWindow
 {
     /// <summary>True when the console was let go; the console's writers must not be used after that.</summary>

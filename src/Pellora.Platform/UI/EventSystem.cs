@@ -7,7 +7,7 @@ namespace Brondil.Platform;
 /// object, or the nearest ancestor with a handler; its release and drags go to the objects that
 /// took the press, wherever the pointer has moved. Keys are left to the game.
 /// </summary>
-public sealed partial class EventSystem : IInputHandler
+public sealed class EventSystem : IInputHandler
 {
     /// <summary>How far, in canvas units, the pointer must move from the press before a drag begins.</summary>
     public const float DefaultDragThreshold = 10f;
@@ -101,5 +101,205 @@ public sealed partial class EventSystem : IInputHandler
         }
         clickTarget = null;
         Release(lastPosition);
+    }
+
+    private bool Press(Vector2 position)
+    {
+        pointer.Clear();
+        IsPressed = true;
+        lastPosition = position;
+        pointer.Position = position;
+        pointer.PressPosition = position;
+        pointer.PressTime = layout.Engine.Clock.RealTime;
+        pointer.EligibleForClick = true;
+        var hit = Raycast(position, out var interactable);
+        pointer.PointerCurrentRaycast = hit;
+        if (hit is null || !interactable)
+        {
+            // A hit on something that may not react still keeps the touch from what lies beneath.
+            clickTarget = null;
+            return hit is not null;
+        }
+        clickTarget = FindHandler(hit, EventKind.Click);
+        pointer.PointerPress = FindHandler(hit, EventKind.Down) ?? clickTarget ?? FindHandler(hit, EventKind.Up);
+        pointer.PointerDrag = FindDragTarget(hit);
+        Send(pointer.PointerPress, EventKind.Down, pointer);
+        Send(pointer.PointerDrag, EventKind.InitializePotentialDrag, pointer);
+        return true;
+    }
+
+    private void Move(Vector2 position)
+    {
+        var delta = position - lastPosition;
+        if (delta == Vector2.Zero)
+        {
+            return;
+        }
+        lastPosition = position;
+        pointer.Position = position;
+        pointer.Delta = delta;
+        if (pointer.PointerDrag is not null && !pointer.Dragging
+            && Vector2.Distance(position, pointer.PressPosition) > DragThreshold)
+        {
+            pointer.Dragging = true;
+            pointer.EligibleForClick = false;
+            Send(pointer.PointerDrag, EventKind.BeginDrag, pointer);
+            if (pointer.PointerPress is not null && pointer.PointerPress != pointer.PointerDrag)
+            {
+                // Another object takes the drag: the pressed one is let go now.
+                Send(pointer.PointerPress, EventKind.Up, pointer);
+                pointer.PointerPress = null;
+            }
+        }
+        if (pointer.Dragging)
+        {
+            Send(pointer.PointerDrag, EventKind.Drag, pointer);
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        pointer.Position = position;
+        pointer.Delta = Vector2.Zero;
+        var hit = Raycast(position, out var interactable);
+        pointer.PointerCurrentRaycast = hit;
+        Send(pointer.PointerPress, EventKind.Up, pointer);
+        if (pointer.EligibleForClick && clickTarget is not null && hit is not null && interactable
+            && FindHandler(hit, EventKind.Click) == clickTarget)
+        {
+            Send(clickTarget, EventKind.Click, pointer);
+        }
+        if (pointer.Dragging)
+        {
+            Send(pointer.PointerDrag, EventKind.EndDrag, pointer);
+        }
+        IsPressed = false;
+        clickTarget = null;
+        pointer.Dragging = false;
+        pointer.EligibleForClick = false;
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
+    }
+
+    private bool Scroll(Vector2 position, Vector2 delta)
+    {
+        wheel.Clear();
+        wheel.Position = position;
+        wheel.PressPosition = position;
+        wheel.ScrollDelta = delta;
+        var hit = Raycast(position, out var interactable);
+        wheel.PointerCurrentRaycast = hit;
+        if (hit is null)
+        {
+            return false;
+        }
+        if (interactable)
+        {
+            Send(FindHandler(hit, EventKind.Scroll), EventKind.Scroll, wheel);
+        }
+        return true;
+    }
+
+    private enum EventKind
+    {
+        Down,
+        Up,
+        Click,
+        InitializePotentialDrag,
+        BeginDrag,
+        Drag,
+        EndDrag,
+        Scroll,
+    }
+
+    /// <summary>The object itself or its nearest ancestor with an enabled handler of that kind.</summary>
+    private static SceneObject? FindHandler(SceneObject start, EventKind kind)
+    {
+        for (var o = start; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (Accepts(comps[i], kind))
+                {
+                    return o;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The nearest object that handles any part of a drag; it gets the whole drag.</summary>
+    private static SceneObject? FindDragTarget(SceneObject start)
+    {
+        for (var o = start; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (Accepts(c, EventKind.BeginDrag) || Accepts(c, EventKind.Drag) || Accepts(c, EventKind.EndDrag))
+                {
+                    return o;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool Accepts(Component c, EventKind kind)
+    {
+        if (c is Behaviour b ? !b.IsActiveAndEnabled : c.IsDestroyed)
+        {
+            return false;
+        }
+        return kind switch
+        {
+            EventKind.Down => c is IPointerDownHandler,
+            EventKind.Up => c is IPointerUpHandler,
+            EventKind.Click => c is IPointerClickHandler,
+            EventKind.InitializePotentialDrag => c is IInitializePotentialDragHandler,
+            EventKind.BeginDrag => c is IBeginDragHandler,
+            EventKind.Drag => c is IDragHandler,
+            EventKind.EndDrag => c is IEndDragHandler,
+            EventKind.Scroll => c is IScrollHandler,
+            _ => false,
+        };
+    }
+
+    /// <summary>Sends one event to every enabled handler on the object; a failing handler is reported and the rest still run.</summary>
+    private void Send(SceneObject? target, EventKind kind, PointerEventData data)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+        var comps = target.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!Accepts(c, kind))
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Down: ((IPointerDownHandler)c).OnPointerDown(data); break;
+                    case EventKind.Up: ((IPointerUpHandler)c).OnPointerUp(data); break;
+                    case EventKind.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
+                    case EventKind.InitializePotentialDrag: ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(data); break;
+                    case EventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(data); break;
+                    case EventKind.Drag: ((IDragHandler)c).OnDrag(data); break;
+                    case EventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(data); break;
+                    case EventKind.Scroll: ((IScrollHandler)c).OnScroll(data); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                layout.Engine.ReportError(ex, c.GetType().Name + " " + kind + " on '" + target.Path + "'");
+            }
+        }
     }
 }

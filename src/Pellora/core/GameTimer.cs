@@ -6,7 +6,7 @@ namespace Brondil;
 /// Keyed repeating timers and one-shot delayed calls on real time since start-up. Once per frame,
 /// due timers run in registration order, then due delayed calls in scheduling order.
 /// </summary>
-public sealed partial class GameTimer : MonoSingleton<GameTimer>
+public sealed class GameTimer : MonoSingleton<GameTimer>
 {
     private static readonly object lock_timer = new();
     private static readonly object lock_delay = new();
@@ -115,7 +115,143 @@ public sealed partial class GameTimer : MonoSingleton<GameTimer>
 
     public void RemoveTimer(GameTimerDelegate func) => RemoveTimer(GetFuncKey(func));
 
+    /// <summary>Schedules one call after <paramref name="delay"/> seconds; the entry is the handle for cancelling.</summary>
+    public TimerInvokeBean DelayInvoke(float delay, GameTimerDelegate func, object[] args)
+    {
+        var bean = Take();
+        lock (lock_delay)
+        {
+            bean.LastTime = Now;
+            bean.Period = delay;
+            bean.Func = func;
+            bean.Args = args ?? [];
+            delayList.Add(bean);
+        }
+        return bean;
+    }
+
+    /// <summary>Cancels a pending delayed call; an entry no longer pending is left alone.</summary>
+    public void RemoveDelayInvoke(TimerInvokeBean invokeBean)
+    {
+        if (invokeBean is not null && delayList.Remove(invokeBean))
+        {
+            Release(invokeBean);
+        }
+    }
+
     protected internal override void OnFrame() => RunPass();
+
+    /// <summary>
+    /// The frame's pass: due repeating timers, then due delayed calls. A callback's exception ends
+    /// the pass there (and reaches the engine's error report); what already ran is settled first,
+    /// so a delayed call never runs twice and a counted timer never runs past its count.
+    /// </summary>
+    internal void RunPass()
+    {
+        if (keyList.Count > 0)
+        {
+            RunTimers();
+        }
+        if (delayList.Count > 0)
+        {
+            RunDelays();
+        }
+    }
+
+    private void RunTimers()
+    {
+        lock (lock_timer)
+        {
+            try
+            {
+                // By position, re-reading the length: callbacks add and remove timers.
+                for (var i = 0; i < keyList.Count; i++)
+                {
+                    var key = keyList[i];
+                    if (!beanDict.TryGetValue(key, out var bean))
+                    {
+                        continue;
+                    }
+                    tempBean = bean;
+                    if (bean.Period > 0f && Now - bean.LastTime < bean.Period)
+                    {
+                        continue;
+                    }
+                    var generation = bean.Generation;
+                    try
+                    {
+                        bean.Func?.Invoke(bean.Args);
+                    }
+                    finally
+                    {
+                        AfterTimerCall(key, bean, generation);
+                    }
+                }
+            }
+            finally
+            {
+                for (var i = 0; i < tempKeyList.Count; i++)
+                {
+                    RemoveTimer(tempKeyList[i]);
+                }
+                tempKeyList.Clear();
+                tempBean = null;
+            }
+        }
+    }
+
+    private void AfterTimerCall(string key, TimerInvokeBean bean, int generation)
+    {
+        // Only if this very timer is still registered: not removed, nor removed and re-made from the pool.
+        if (bean.Generation != generation || !beanDict.TryGetValue(key, out var current) || current != bean)
+        {
+            return;
+        }
+        bean.CurrentCount++;
+        bean.LastTime = Now;
+        if (bean.MaxCount >= 1 && bean.CurrentCount >= bean.MaxCount)
+        {
+            tempKeyList.Add(key);
+        }
+    }
+
+    private void RunDelays()
+    {
+        lock (lock_delay)
+        {
+            try
+            {
+                for (var i = 0; i < delayList.Count; i++)
+                {
+                    var bean = delayList[i];
+                    tempBean = bean;
+                    if (bean.Period > 0f && Now - bean.LastTime < bean.Period)
+                    {
+                        continue;
+                    }
+                    // Marked before the call, so a call that fails is still settled below.
+                    tempDelayList.Add(bean);
+                    tempDelayGenerations.Add(bean.Generation);
+                    bean.Func?.Invoke(bean.Args);
+                }
+            }
+            finally
+            {
+                for (var i = 0; i < tempDelayList.Count; i++)
+                {
+                    var bean = tempDelayList[i];
+                    // A callback may have cancelled its entry and scheduled a new call that reused it.
+                    if (bean.Generation == tempDelayGenerations[i])
+                    {
+                        RemoveDelayInvoke(bean);
+                    }
+                }
+                tempDelayList.Clear();
+                tempDelayGenerations.Clear();
+                tempBean = null;
+            }
+        }
+    }
 
     private static void ReportDuplicate(string key) => Log.Error("GameTimer 已经存在计时器 : " + key);
 

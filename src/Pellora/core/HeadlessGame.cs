@@ -37,6 +37,7 @@ public sealed class HeadlessGame : IDisposable
         {
             Seed = options.Seed,
             Preferences = options.Preferences ?? new MemoryPreferences(),
+            Audio = options.Audio,
             Os = new HeadlessPlatformServices(options.Language),
             ResourceRoot = options.ResourceRoot,
             DataDirectory = options.DataDirectory,

@@ -13,6 +13,9 @@ public sealed class HeadlessOptions
     /// <summary>The preferences store; in memory when null.</summary>
     public IPreferences? Preferences { get; init; }
 
+    /// <summary>The sound output; silent when null.</summary>
+    public IAudioBackend? Audio { get; init; }
+
     /// <summary>Seconds of one frame.</summary>
     public double FrameSeconds { get; init; } = 1.0 / 60.0;
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Reflection;
+using System.Text;
 using Brondil.Platform;
 
 namespace Brondil;
@@ -7,7 +9,7 @@ namespace Brondil;
 /// The table of localised texts, the current language (remembered in the preferences, set from the
 /// device) and the listeners told when it changes.
 /// </summary>
-public static partial class LangMapConfig
+public static class LangMapConfig
 {
     public const string res_path = "GameResources/Json/LangMap";
 
@@ -22,6 +24,45 @@ public static partial class LangMapConfig
 
     /// <summary>The column found for each language, including a search that found none.</summary>
     private static readonly Dictionary<SystemLanguage, FieldInfo?> cacheFieldDict = [];
+
+    /// <summary>The current language; <see cref="SystemLanguage.Unknown"/> until read from the preferences.</summary>
+    private static SystemLanguage _language = SystemLanguage.Unknown;
+
+    /// <summary>Listeners, in the order they were added.</summary>
+    private static readonly List<Action> onLanguageChanged = [];
+
+    /// <summary>The cultures a run can be started in instead of the device's (the --lang option).</summary>
+    public static IReadOnlyList<string> OverrideCultures { get; } = Array.AsReadOnly(["en", "zh-Hans", "zh-Hant"]);
+
+    /// <summary>
+    /// A culture name that replaces the device's for this run, or null to follow the device. Set by the
+    /// host before the game boots; it is a setting of the process, so resetting class-wide state keeps it.
+    /// </summary>
+    public static string? ForcedCulture { get; set; }
+
+    /// <summary>The language texts are shown in. Reading it the first time takes the stored choice.</summary>
+    public static SystemLanguage CurrentLanguage
+    {
+        get
+        {
+            if (_language == SystemLanguage.Unknown)
+            {
+                _language = (SystemLanguage)GamePrefs.LanguageSelected;
+            }
+            return _language;
+        }
+        set
+        {
+            // Compared with the language in force (read first), so re-setting it stores and tells nothing.
+            if (value == CurrentLanguage)
+            {
+                return;
+            }
+            _language = value;
+            GamePrefs.LanguageSelected = (int)value;
+            NotifyListeners();
+        }
+    }
 
     static LangMapConfig() => StaticState.Register(Reset);
 
@@ -110,4 +151,110 @@ public static partial class LangMapConfig
         _language = SystemLanguage.Unknown;
         onLanguageChanged.Clear();
     }
+
+    /// <summary>Sets the current language from the device's culture, or from <see cref="ForcedCulture"/> when one is set.</summary>
+    public static void CheckAndSetSystemLanguage()
+    {
+        var culture = ForcedCulture ?? Engine.Current?.Os.DeviceCulture;
+        CurrentLanguage = LangMapCulture.GameLanguageOf(culture);
+    }
+
+    /// <summary>Appends a listener; the same one may be added more than once.</summary>
+    public static void AddListener(Action callback) => onLanguageChanged.Add(callback);
+
+    /// <summary>Removes the most recently added listener equal to <paramref name="callback"/> (same receiver and method), if any.</summary>
+    public static void RemoveListener(Action callback)
+    {
+        for (var i = onLanguageChanged.Count - 1; i >= 0; i--)
+        {
+            if (onLanguageChanged[i].Equals(callback))
+            {
+                onLanguageChanged.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    // A listener may add or remove listeners, so the pass walks a copy; a failing one is reported
+    // and the others still get the new language.
+    private static void NotifyListeners()
+    {
+        if (onLanguageChanged.Count == 0)
+        {
+            return;
+        }
+        Action[] listeners = [.. onLanguageChanged];
+        foreach (var listener in listeners)
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception ex)
+            {
+                if (Engine.Current is { } engine)
+                {
+                    engine.ReportError(ex, "language change");
+                }
+                else
+                {
+                    Log.Error($"language change: {ex.GetType().Name}: {ex.Message}");
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> with every {n} replaced by the invariant text form of argument n. A
+    /// placeholder without its argument, and any brace that is not a placeholder, stay as they are.
+    /// </summary>
+    public static string Format(string? text, params object?[]? args)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return string.Empty;
+        }
+        if (args is null || args.Length == 0 || !text.Contains('{', StringComparison.Ordinal))
+        {
+            return text;
+        }
+        StringBuilder? sb = null;
+        var copied = 0;
+        var i = text.IndexOf('{', StringComparison.Ordinal);
+        while (i >= 0)
+        {
+            var end = i + 1;
+            var n = 0;
+            // Nine digits at most, so the number cannot overflow.
+            while (end < text.Length && end - i <= 9 && char.IsAsciiDigit(text[end]))
+            {
+                n = (n * 10) + (text[end] - '0');
+                end++;
+            }
+            if (end > i + 1 && end < text.Length && text[end] == '}' && n < args.Length)
+            {
+                sb ??= new StringBuilder(text.Length + 16);
+                sb.Append(text, copied, i - copied).Append(TextOf(args[n]));
+                copied = end + 1;
+                i = text.IndexOf('{', copied);
+            }
+            else
+            {
+                i = text.IndexOf('{', i + 1);
+            }
+        }
+        if (sb is null)
+        {
+            return text;
+        }
+        return sb.Append(text, copied, text.Length - copied).ToString();
+    }
+
+    private static string TextOf(object? value) => value switch
+    {
+        null => string.Empty,
+        string s => s,
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? string.Empty,
+    };
 }

@@ -6,7 +6,7 @@ namespace Brondil;
 /// Sound effects on a pool of audio sources that only grows, tidied every 0.1 s, and one music channel.
 /// The two stored volumes scale everything and double as the settings screen's on/off switches.
 /// </summary>
-public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
+public sealed class SoundMgr : MonoSingleton<SoundMgr>
 {
     /// <summary>Seconds between two starts of the same effect.</summary>
     public const float audio_min_interval = 0.05f;
@@ -27,15 +27,54 @@ public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
     public float musicVolume = -1f;
     public float audioVolume = -1f;
 
-    /// <summary>Effects actually started, by sound id (a skipped request is not counted).</summary>
-    public readonly int[] playCounts = new int[8];
-
-    /// <summary>Effects asked for, by sound, whether or not they were started.</summary>
-    public readonly int[] requestCounts = new int[8];
-
     private GameTimerDelegate? checkPlaying;
 
     private static float Now => Engine.Current?.Clock.RealTimeF ?? 0f;
+
+    /// <summary>Music volume 0 to 1, read from the preferences on first use; setting it stores it and starts or stops the music.</summary>
+    public float MusicVolume
+    {
+        get
+        {
+            if (musicVolume <= -1f)
+            {
+                musicVolume = GamePrefs.MusicVolume;
+            }
+            return musicVolume;
+        }
+        set
+        {
+            musicVolume = value;
+            GamePrefs.MusicVolume = value;
+            if (value <= 0f)
+            {
+                musicSource?.Stop();
+            }
+            else if (musicSource?.Clip is not null)
+            {
+                musicSource.Play();
+            }
+        }
+    }
+
+    /// <summary>Effect volume 0 to 1, read from the preferences on first use; setting it stores it.</summary>
+    public float AudioVolume
+    {
+        get
+        {
+            if (audioVolume <= -1f)
+            {
+                audioVolume = GamePrefs.AudioVolume;
+            }
+            return audioVolume;
+        }
+        set
+        {
+            // Sources already playing keep their volume.
+            audioVolume = value;
+            GamePrefs.AudioVolume = value;
+        }
+    }
 
     /// <summary>Makes the music channel, the first ten effect sources and the tidy-up timer. A second call changes nothing.</summary>
     public void Init()
@@ -95,10 +134,6 @@ public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
     /// <summary>Starts an effect; null when effects are muted, the same effect started under 0.05 s ago, or it has no clip.</summary>
     public AudioSource? PlayAudio(SoundEnum soundEnum, float volume = 1f, float pitch = 1f)
     {
-        if ((uint)soundEnum < (uint)requestCounts.Length)
-        {
-            requestCounts[(int)soundEnum]++;
-        }
         if (AudioVolume <= 0f)
         {
             return null;
@@ -120,11 +155,6 @@ public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
         source.Pitch = pitch;
         source.Loop = false;
         source.Play();
-        var id = (int)soundEnum;
-        if ((uint)id < (uint)playCounts.Length)
-        {
-            playCounts[id]++;
-        }
         return source;
     }
 
@@ -136,6 +166,37 @@ public sealed partial class SoundMgr : MonoSingleton<SoundMgr>
         }
         source.Stop();
         RecycleSource(source);
+    }
+
+    /// <summary>Loops a sound on the music channel, heard only while the music volume is above 0.</summary>
+    public void PlayMusic(SoundEnum soundEnum, float volume = 1f, float pitch = 1f)
+    {
+        if (musicSource is null)
+        {
+            return;
+        }
+        musicSource.Stop();
+        musicSource.Clip = LoadClip(soundEnum);
+        musicSource.Volume = MusicVolume * volume;
+        musicSource.Pitch = pitch;
+        musicSource.Loop = true;
+        if (MusicVolume > 0f)
+        {
+            musicSource.Play();
+        }
+    }
+
+    public void StopMusic() => musicSource?.Stop();
+
+    /// <summary>Music on (volume 1) or off (volume 0); switching on starts a music clip already given.</summary>
+    public void SetMusicEnable(bool enable) => MusicVolume = enable ? 1f : 0f;
+
+    public void SetAudioEnable(bool enable) => AudioVolume = enable ? 1f : 0f;
+
+    public void SetSoundEnable(bool enable)
+    {
+        SetMusicEnable(enable);
+        SetAudioEnable(enable);
     }
 
     private AudioSource NewSource()

@@ -89,7 +89,7 @@ public sealed class FreezeTests
             play.Row(1f - (0.1f * i), i % 4);
         }
         mgr.levelMaxRow = 5;
-        var sounds = SoundMgr.Instance!.playCounts[(int)SoundEnum.Rollback];
+        var sounds = play.Audio.Plays(SoundEnum.Rollback);
 
         mgr.Rollback(90, 5f);
 
@@ -98,7 +98,7 @@ public sealed class FreezeTests
         Assert.False(mgr.isInUltimate);
         Assert.True(mgr.IsFreezing());
         Assert.Equal((play.Now, 5f, GameMgr.enemy_init_speed), (mgr.lastFreezeTime, mgr.freezeTime, mgr.enemySpeed));
-        Assert.Equal(sounds + 1, SoundMgr.Instance.playCounts[(int)SoundEnum.Rollback]);
+        Assert.Equal(sounds + 1, play.Audio.Plays(SoundEnum.Rollback));
 
         play.Frames(180);
         Assert.Equal(5, mgr.levelCurrntRow);

@@ -1,4 +1,5 @@
 using Brondil.Platform;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.Gameplay;
 
@@ -43,7 +44,7 @@ public sealed class HitTests
         play.Row(0.5f, 3);
         play.Hold();
         var red = row.columns[1];
-        var sounds = SoundMgr.Instance!.playCounts[(int)SoundEnum.Collider];
+        var sounds = play.Audio.Plays(SoundEnum.Collider);
 
         Play.Fire(1);
         play.FlyOut();
@@ -53,13 +54,13 @@ public sealed class HitTests
         Assert.Equal((-1, null), (red.column, red.model));
         Assert.Equal(mgr.currentEnemyBean!.TwicePrefabName + "_Pool", red.Object.Parent?.Name);
         Assert.Equal((1, 0), (mgr.combo, mgr.score));
-        Assert.Equal(sounds, SoundMgr.Instance.playCounts[(int)SoundEnum.Collider]);
+        Assert.Equal(sounds, play.Audio.Plays(SoundEnum.Collider));
 
         Play.Fire(1);
         play.FlyOut();
         Assert.DoesNotContain(row, mgr.enemyList);
         Assert.Equal((2, 1), (mgr.combo, mgr.score));
-        Assert.Equal(sounds + 1, SoundMgr.Instance.playCounts[(int)SoundEnum.Collider]);
+        Assert.Equal(sounds + 1, play.Audio.Plays(SoundEnum.Collider));
     }
 
     [Theory]
@@ -100,8 +101,7 @@ public sealed class HitTests
         {
             play.Hold();
         }
-        var analytics = AnalyticsMgr.Instance!;
-        var (ended, wins) = (analytics.roundsEnded, analytics.roundsWon);
+        var rounds = RoundTally.Install();
 
         Play.Fire(2);
         Assert.InRange(play.FlyOut(), 27, 29);
@@ -110,7 +110,7 @@ public sealed class HitTests
         Assert.All(mgr.enemyList, r => Assert.Single(r.columnKeys));
         Assert.Equal(won, mgr.isGameOver);
         Assert.Equal(won, GameTimer.Instance!.Exists(TimerKey.game_end_effect));
-        Assert.Equal((ended + (won ? 1 : 0), wins + (won ? 1 : 0)), (analytics.roundsEnded, analytics.roundsWon));
+        Assert.Equal((won ? 1 : 0, won ? 1 : 0), (rounds.Ended, rounds.Won));
     }
 
     [Fact]

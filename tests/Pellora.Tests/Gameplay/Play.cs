@@ -1,4 +1,5 @@
 using Brondil.Platform;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.Gameplay;
 
@@ -17,6 +18,9 @@ internal sealed class Play : IDisposable
     public GameMgr Mgr => GameMgr.Instance ?? throw new InvalidOperationException("No game manager.");
 
     public Engine Engine => Game.Engine;
+
+    /// <summary>The sound output, counting the clips it starts.</summary>
+    public RecordingAudio Audio => RecordingAudio.Of(Engine);
 
     /// <summary>Real time since start-up, the clock of timers and freezes.</summary>
     public float Now => Engine.Clock.RealTimeF;
@@ -37,6 +41,7 @@ internal sealed class Play : IDisposable
             Seed = seed,
             FrameSeconds = frameSeconds,
             Preferences = TutorialDone(preferences),
+            Audio = new RecordingAudio(),
             ResourceRoot = resourceRoot,
             Autoplay = autoplay,
         }));

@@ -1,3 +1,5 @@
+using Brondil.Tests.Services;
+
 namespace Brondil.Tests.Gameplay;
 
 /// <summary>The front row's arrival: saved by the ultimate, the one continue offer, or the end of the round and its burst.</summary>
@@ -78,14 +80,14 @@ public sealed class RoundEndTests
         var mgr = play.Running(moving: true);
         play.Row(0.999f, 0);
         play.Hold();
-        var ended = AnalyticsMgr.Instance!.roundsEnded;
+        var rounds = RoundTally.Install();
 
         play.Frames(1);
         play.Answer(yes: false);
 
         Assert.True(mgr.isInUltimate);
         Assert.True(GameTimer.Instance!.Exists(TimerKey.game_end_effect));
-        Assert.Equal(ended + 1, AnalyticsMgr.Instance.roundsEnded);
+        Assert.Equal(1, rounds.Ended);
         Assert.True(play.Until(() => !play.OpenPanels.Contains(UIEnum.ConfirmBox), 60));
     }
 
@@ -140,8 +142,7 @@ public sealed class RoundEndTests
         play.Row(0.99f, 1);
         play.Hold();
         mgr.endTimes = 1;
-        var analytics = AnalyticsMgr.Instance!;
-        var (ended, won) = (analytics.roundsEnded, analytics.roundsWon);
+        var rounds = RoundTally.Install();
 
         Play.Fire(1);
         mgr.EndGame(false);
@@ -149,8 +150,8 @@ public sealed class RoundEndTests
 
         Assert.Empty(mgr.enemyList);
         Assert.Equal(0, mgr.score);
-        Assert.Equal((ended + 1, won), (analytics.roundsEnded, analytics.roundsWon));
+        Assert.Equal((1, 0), (rounds.Ended, rounds.Won));
         Assert.True(play.Until(() => play.OpenPanels.Contains(UIEnum.GameOver), 120));
-        Assert.Equal(ended + 1, analytics.roundsEnded);
+        Assert.Equal(1, rounds.Ended);
     }
 }

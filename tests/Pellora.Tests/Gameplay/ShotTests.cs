@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.Gameplay;
 
@@ -11,14 +12,14 @@ public sealed class ShotTests
     {
         using var play = Play.Ready();
         var mgr = play.Mgr;
-        var started = AnalyticsMgr.Instance!.roundsStarted;
+        var rounds = RoundTally.Install();
 
         Play.Fire(mgr.enemyList[0].GetFirstKey());
 
         Assert.False(mgr.isGameOver);
         Assert.False(mgr.isGameReady);
         Assert.Equal(1, play.ShotsInFlight());
-        Assert.Equal(started + 1, AnalyticsMgr.Instance.roundsStarted);
+        Assert.Equal(1, rounds.Started);
         Assert.True(play.Until(() => play.OpenPanels.SequenceEqual([UIEnum.Room]), 120), "the HUD did not replace the lobby");
     }
 

@@ -94,12 +94,12 @@ public sealed class UltimateTests
             play.Row(1f - (0.1f * i), i % 4);
         }
         mgr.ultimatePower = power;
-        var pushes = SoundMgr.Instance!.playCounts[(int)SoundEnum.Defense1];
+        var pushes = play.Audio.Plays(SoundEnum.Defense1);
 
         mgr.EndGame(false);
         Assert.True(play.Until(() => !mgr.isInUltimate, 40));
 
-        Assert.Equal(pushes + 1, SoundMgr.Instance.playCounts[(int)SoundEnum.Defense1]);
+        Assert.Equal(pushes + 1, play.Audio.Plays(SoundEnum.Defense1));
         Assert.Equal(remaining, mgr.enemyList.Count);
         for (var i = 0; i < remaining; i++)
         {

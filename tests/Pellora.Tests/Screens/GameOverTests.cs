@@ -23,7 +23,7 @@ public sealed class GameOverTests
         int gameType, int target, int score, LangMapEnum title, LangMapEnum label, string second)
     {
         using var h = ScreenHost.BootReady();
-        var victories = ScreenHost.Sounds(SoundEnum.Victory);
+        var victories = h.Sounds(SoundEnum.Victory);
 
         var panel = ShowResult(h, gameType, level: 4, target, score, maxCombo: 3);
 
@@ -36,7 +36,7 @@ public sealed class GameOverTests
         var prefs = h.Game.Preferences;
         Assert.Equal(gameType != 1 && ok ? 5 : -1, prefs.GetInt(PlayerPrefsKeys.game_current_level, -1));
         Assert.Equal(gameType == 1 && ok ? score : -1, prefs.GetInt(PlayerPrefsKeys.game_endless_max, -1));
-        Assert.Equal(ok ? 1 : 0, ScreenHost.Sounds(SoundEnum.Victory) - victories);
+        Assert.Equal(ok ? 1 : 0, h.Sounds(SoundEnum.Victory) - victories);
         Assert.Equal(ok, panel.confettiTrans is not null);
         Assert.Equal(ok ? 4f : 0f, panel.GetAnimShowTime());
     }

@@ -25,7 +25,7 @@ public sealed class KeyboardTests
 
         h.Game.Press(key);
         Assert.Equal([lane, lane], h.Actions);
-        Assert.Equal(2, ScreenHost.Sounds(SoundEnum.Shoot));
+        Assert.Equal(2, h.Sounds(SoundEnum.Shoot));
     }
 
     [Fact]

@@ -20,13 +20,13 @@ public sealed class LaneGestureTests
         {
             OpenHud(h);
         }
-        var shots = ScreenHost.Sounds(SoundEnum.Shoot);
+        var shots = h.Sounds(SoundEnum.Shoot);
 
         Assert.True(h.Game.Swipe(2, distance));
         h.Game.Step(1.1);
 
         Assert.Equal(fires ? [2] : [], h.Actions);
-        Assert.Equal(fires ? 1 : 0, ScreenHost.Sounds(SoundEnum.Shoot) - shots);
+        Assert.Equal(fires ? 1 : 0, h.Sounds(SoundEnum.Shoot) - shots);
         Assert.Equal(fires || panel == UIEnum.Room, h.Game.OpenPanels.Contains(UIEnum.Room));
         Assert.Equal(fires || panel == UIEnum.Room, !ScreenHost.Mgr.isGameOver);
     }

@@ -11,11 +11,12 @@ public sealed class LobbyModeTests
     {
         using var h = ScreenHost.BootReady(setUp: p => p.SetInt(PlayerPrefsKeys.game_current_level, 4));
         var lobby = h.Panel<LobbyPanel>(UIEnum.Lobby);
-        var clicks = ScreenHost.Sounds(SoundEnum.Click);
+        var clicks = h.Sounds(SoundEnum.Click);
 
         h.Game.Tap(lobby.endlessToggle!.Object);
 
-        Assert.Equal(2, ScreenHost.Sounds(SoundEnum.Click) - clicks);
+        // The endless switch clicks, and so does the stage switch put back in the same frame: one click is heard.
+        Assert.Equal(1, h.Sounds(SoundEnum.Click) - clicks);
         Assert.True(lobby.stageToggle!.IsOn);
         Assert.False(lobby.endlessToggle.IsOn);
         Assert.Equal(0, h.Game.Preferences.GetInt(PlayerPrefsKeys.game_type, -1));
@@ -45,11 +46,11 @@ public sealed class LobbyModeTests
         });
         var lobby = h.Panel<LobbyPanel>(UIEnum.Lobby);
         Assert.False(lobby.endlessLock!.ActiveSelf);
-        var clicks = ScreenHost.Sounds(SoundEnum.Click);
+        var clicks = h.Sounds(SoundEnum.Click);
 
         h.Game.Tap(lobby.endlessToggle!.Object);
 
-        Assert.Equal(1, ScreenHost.Sounds(SoundEnum.Click) - clicks);
+        Assert.Equal(1, h.Sounds(SoundEnum.Click) - clicks);
         Assert.True(lobby.endlessToggle.IsOn);
         Assert.False(lobby.stageToggle!.IsOn);
         Assert.Equal(1, h.Game.Preferences.GetInt(PlayerPrefsKeys.game_type, -1));
@@ -61,9 +62,10 @@ public sealed class LobbyModeTests
         Assert.Equal(LobbyPanel.unselectedColor, lobby.stageText!.TextComp.Color);
         Assert.DoesNotContain(UIEnum.TipsBar, h.Game.OpenPanels);
 
+        h.Game.Step(0.1);
         h.Game.Tap(lobby.stageToggle.Object);
 
-        Assert.Equal(2, ScreenHost.Sounds(SoundEnum.Click) - clicks);
+        Assert.Equal(2, h.Sounds(SoundEnum.Click) - clicks);
         Assert.Equal(0, h.Game.Preferences.GetInt(PlayerPrefsKeys.game_type, -1));
         Assert.Equal(9, ScreenHost.Mgr.level);
         Assert.Equal(LangMapEnum.lobby_current_level, lobby.scoreText.enumKey);
@@ -132,7 +134,7 @@ public sealed class LobbyModeTests
     {
         using var h = ScreenHost.BootReady();
         var lobby = h.Panel<LobbyPanel>(UIEnum.Lobby);
-        var clicks = ScreenHost.Sounds(SoundEnum.Click);
+        var clicks = h.Sounds(SoundEnum.Click);
 
         h.Game.Tap(lobby.settingButton!);
         h.Game.Step(1);
@@ -143,8 +145,8 @@ public sealed class LobbyModeTests
         h.Game.Tap(lobby.bulletButton!);
         h.Game.Step(1);
 
-        // One click for each button, and the bullet screen's own as it opens.
-        Assert.Equal(3, ScreenHost.Sounds(SoundEnum.Click) - clicks);
+        // One click for each button; the bullet screen's own, as it opens in the same frame, is not heard apart.
+        Assert.Equal(2, h.Sounds(SoundEnum.Click) - clicks);
         Assert.NotNull(ScreenHost.Ui.GetPanel(UIEnum.Setting));
         Assert.NotNull(ScreenHost.Ui.GetPanel(UIEnum.Bullet));
         Assert.Contains(UIEnum.Lobby, h.Game.OpenPanels);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brondil.Platform;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.Screens;
 
@@ -23,8 +24,8 @@ internal sealed class ScreenHost : IDisposable
 
     public static UIManager Ui => UIManager.Instance!;
 
-    /// <summary>Sounds asked for (two in one frame are asked for twice, though the second is not heard).</summary>
-    public static int Sounds(SoundEnum sound) => SoundMgr.Instance!.requestCounts[(int)sound];
+    /// <summary>Sounds heard (one asked for again in the same frame is heard once).</summary>
+    public int Sounds(SoundEnum sound) => RecordingAudio.Of(Game.Engine).Plays(sound);
 
     /// <summary>Boots on <paramref name="prefs"/> (fresh when null) with the privacy notice accepted and the tutorial done.</summary>
     public static ScreenHost Boot(MemoryPreferences? prefs = null, Action<MemoryPreferences>? setUp = null)
@@ -33,7 +34,7 @@ internal sealed class ScreenHost : IDisposable
         prefs.SetInt(PlayerPrefsKeys.privacy_accept_state, 1);
         prefs.SetInt(PlayerPrefsKeys.player_tutorial_state, 1);
         setUp?.Invoke(prefs);
-        return new ScreenHost(HeadlessGame.Boot(new HeadlessOptions { Seed = 5, Preferences = prefs }));
+        return new ScreenHost(HeadlessGame.Boot(new HeadlessOptions { Seed = 5, Preferences = prefs, Audio = new RecordingAudio() }));
     }
 
     /// <summary>Boots and waits past the lobby's show and the round's one-second readiness.</summary>

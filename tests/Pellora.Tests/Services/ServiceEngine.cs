@@ -10,12 +10,15 @@ internal sealed class ServiceEngine : IDisposable
     public ServiceEngine(IPreferences? preferences = null, IHaptics? haptics = null, IPlatformServices? os = null, string? resourceRoot = null)
     {
         StaticState.ResetAll();
-        Engine = new Engine(new EngineOptions { Preferences = preferences, Haptics = haptics, Os = os, ResourceRoot = resourceRoot });
+        Engine = new Engine(new EngineOptions { Preferences = preferences, Audio = Audio, Haptics = haptics, Os = os, ResourceRoot = resourceRoot });
         WavClipLoader.Register(Engine.Resources);
         Log.AddSink(LogLines);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The engine's sound output, counting what it starts.</summary>
+    public RecordingAudio Audio { get; } = new();
 
     public ListLogSink LogLines { get; } = new();
 

@@ -59,7 +59,7 @@ public sealed class SoundMgrTests : IDisposable
         Assert.Equal(secondPlays, again is not null);
         Assert.Equal(secondPlays ? 2 : 1, sound.playingAudioList.Count);
         var expected = first == second ? (secondPlays ? 2 : 1) : 1;
-        Assert.Equal(expected, sound.playCounts[(int)second]);
+        Assert.Equal(expected, host.Audio.Plays(second));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class SoundMgrTests : IDisposable
         host.Step(1.3);
         Assert.Empty(sound.playingAudioList);
         Assert.Equal(11, sound.idleStack.Count);
-        Assert.Equal(11, sound.playCounts[(int)SoundEnum.Victory]);
+        Assert.Equal(11, host.Audio.Plays(SoundEnum.Victory));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class SoundMgrTests : IDisposable
         Assert.Null(sound.PlayAudio(SoundEnum.Shoot));
         Assert.Empty(sound.playingAudioList);
         Assert.Equal(10, sound.idleStack.Count);
-        Assert.Equal(0, sound.playCounts[(int)SoundEnum.Shoot]);
+        Assert.Equal(0, host.Audio.Plays(SoundEnum.Shoot));
         Assert.Equal(0f, prefs.GetFloat(PlayerPrefsKeys.sound_audio_volume, -5f));
 
         sound.SetAudioEnable(true);

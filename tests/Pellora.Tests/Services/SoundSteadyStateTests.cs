@@ -23,14 +23,14 @@ public sealed class SoundSteadyStateTests
         {
             Burst();
         }
-        var started = sound.playCounts[(int)SoundEnum.Collider];
+        var started = host.Audio.Plays(SoundEnum.Collider);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)
         {
             Burst();
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.Equal(started + 200, sound.playCounts[(int)SoundEnum.Collider]);
+        Assert.Equal(started + 200, host.Audio.Plays(SoundEnum.Collider));
         Assert.Equal(10, sound.sourceCount);
     }
 }

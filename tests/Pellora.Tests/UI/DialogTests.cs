@@ -54,8 +54,7 @@ public sealed class DialogTests
     {
         using var g = UiGame.Boot();
         var answers = new List<bool>();
-        var clicks = SoundMgr.Instance!.playCounts;
-        var before = clicks[(int)SoundEnum.Click];
+        var before = g.Audio.Plays(SoundEnum.Click);
         g.Ui.ShowConfirm(LangMapEnum.confirm_title_continue, LangMapEnum.confirm_resurrection, LangMapEnum.confirm_button_continue, LangMapEnum.confirm_go, yes =>
         {
             g.Ui.HidePanel(UIEnum.ConfirmBox);
@@ -67,7 +66,7 @@ public sealed class DialogTests
         // While it pops up it takes no touches, and shows the texts of its template.
         g.Game.Tap(target);
         Assert.Empty(answers);
-        Assert.Equal(before, clicks[(int)SoundEnum.Click]);
+        Assert.Equal(before, g.Audio.Plays(SoundEnum.Click));
         Assert.Equal(string.Empty, box.contentText!.TextComp.Value);
 
         g.Frames(4);
@@ -79,7 +78,7 @@ public sealed class DialogTests
         g.Game.Tap(target);
 
         Assert.Equal([answer], answers);
-        Assert.Equal(before + 1, clicks[(int)SoundEnum.Click]);
+        Assert.Equal(before + 1, g.Audio.Plays(SoundEnum.Click));
         Assert.True(box.IsHiding);
         g.Frames(6);
         Assert.False(g.IsOpen(UIEnum.ConfirmBox));
@@ -89,8 +88,7 @@ public sealed class DialogTests
     public void A_dialog_without_a_callback_only_clicks_and_stays_open()
     {
         using var g = UiGame.Boot();
-        var clicks = SoundMgr.Instance!.playCounts;
-        var before = clicks[(int)SoundEnum.Click];
+        var before = g.Audio.Plays(SoundEnum.Click);
         g.Ui.ShowConfirm(LangMapEnum.tips, LangMapEnum.exit_confirm, null);
         g.Frames(6);
         var box = g.Panel<ConfirmBoxPanel>(UIEnum.ConfirmBox);
@@ -99,7 +97,7 @@ public sealed class DialogTests
         g.Game.Tap(box.Object.Find("Container/CancelButton")!);
         g.Frames(6);
 
-        Assert.Equal(before + 2, clicks[(int)SoundEnum.Click]);
+        Assert.Equal(before + 2, g.Audio.Plays(SoundEnum.Click));
         Assert.True(g.IsOpen(UIEnum.ConfirmBox));
         Assert.Equal(LangMapConfig.GetText(LangMapEnum.ok), box.okText!.TextComp.Value);
         Assert.Equal(LangMapConfig.GetText(LangMapEnum.cancel), box.cancelText!.TextComp.Value);

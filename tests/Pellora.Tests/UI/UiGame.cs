@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brondil.Platform;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.UI;
 
@@ -21,6 +22,9 @@ internal sealed class UiGame : IDisposable
 
     public Engine Engine => Game.Engine;
 
+    /// <summary>The sound output, counting the clips it starts.</summary>
+    public RecordingAudio Audio => RecordingAudio.Of(Engine);
+
     public ListLogSink LogLines { get; } = new();
 
     public UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("No panel manager.");
@@ -32,7 +36,7 @@ internal sealed class UiGame : IDisposable
         var prefs = new Brondil.Platform.MemoryPreferences();
         prefs.SetInt(PlayerPrefsKeys.player_tutorial_state, 1);
         prefs.SetInt(PlayerPrefsKeys.privacy_accept_state, 1);
-        var g = new UiGame(HeadlessGame.Boot(new HeadlessOptions { FrameSeconds = Frame, Preferences = prefs }));
+        var g = new UiGame(HeadlessGame.Boot(new HeadlessOptions { FrameSeconds = Frame, Preferences = prefs, Audio = new RecordingAudio() }));
         g.Frames(10);
         if (closeAll)
         {

@@ -1,4 +1,5 @@
 using Brondil.Platform;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.Screens.BulletReward;
 
@@ -7,7 +8,7 @@ public sealed class RewardPopupTests
 {
     private static HeadlessGame Boot()
     {
-        var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 5, Preferences = ReturningPlayer.Prefs() });
+        var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 5, Preferences = ReturningPlayer.Prefs(), Audio = new RecordingAudio() });
         game.Step(1.5);
         return game;
     }
@@ -16,7 +17,7 @@ public sealed class RewardPopupTests
 
     private static string? IconSprite(HeadlessGame game) => game.Panel(UIEnum.Reward)!.Find("Item/Icon")!.GetComponent<Image>()!.SpriteName;
 
-    private static int Played(SoundEnum sound) => SoundMgr.Instance!.playCounts[(int)sound];
+    private static int Played(HeadlessGame game, SoundEnum sound) => RecordingAudio.Of(game.Engine).Plays(sound);
 
     [Theory]
     [InlineData("UseButton", true)]
@@ -26,15 +27,15 @@ public sealed class RewardPopupTests
         using var game = Boot();
         var bean = DefenseConfig.GetById(3)!;
         var answers = new List<bool>();
-        var shown = Played(SoundEnum.RewardShowed);
+        var shown = Played(game, SoundEnum.RewardShowed);
         UIManager.Instance!.ShowReward(bean, answers.Add);
         game.Step(0.5);
         Assert.Contains(UIEnum.Reward, game.OpenPanels);
-        Assert.Equal(shown + 1, Played(SoundEnum.RewardShowed));
+        Assert.Equal(shown + 1, Played(game, SoundEnum.RewardShowed));
         Assert.Equal("New Bullet!", Title(game));
         Assert.Equal(bean.iconName, IconSprite(game));
 
-        var clicks = Played(SoundEnum.Click);
+        var clicks = Played(game, SoundEnum.Click);
         var target = game.Panel(UIEnum.Reward)!.Find(button)!;
         game.Tap(target);
         // A second press before the popup has gone gets no second answer.
@@ -49,7 +50,7 @@ public sealed class RewardPopupTests
         }
         game.Step(0.5);
         Assert.Equal([answer], answers);
-        Assert.True(Played(SoundEnum.Click) > clicks);
+        Assert.True(Played(game, SoundEnum.Click) > clicks);
         Assert.DoesNotContain(UIEnum.Reward, game.OpenPanels);
         // The popup changes no bullet itself: that is for whoever asked.
         Assert.Equal(1, GameMgr.Instance!.currentDefenseBean!.id);

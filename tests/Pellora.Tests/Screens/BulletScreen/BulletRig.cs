@@ -1,4 +1,5 @@
 using Brondil.Platform;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.Screens.BulletScreen;
 
@@ -7,7 +8,7 @@ internal sealed class BulletRig : IDisposable
 {
     public BulletRig(Action<GameMgr>? setup = null)
     {
-        Game = HeadlessGame.Boot(new HeadlessOptions { Seed = 11, Preferences = ReturningPlayer.Prefs() });
+        Game = HeadlessGame.Boot(new HeadlessOptions { Seed = 11, Preferences = ReturningPlayer.Prefs(), Audio = new RecordingAudio() });
         // The round is ready a second after the room is up; the lobby is open from then on.
         Game.Step(1.5);
         setup?.Invoke(Mgr);
@@ -42,7 +43,7 @@ internal sealed class BulletRig : IDisposable
 
     public bool ButtonShown => Panel.Find("Container/Button")!.ActiveInHierarchy;
 
-    public int Clicks => SoundMgr.Instance!.requestCounts[(int)SoundEnum.Click];
+    public int Clicks => RecordingAudio.Of(Game.Engine).Plays(SoundEnum.Click);
 
     public bool IsOpen => Game.OpenPanels.Contains(UIEnum.Bullet);
 

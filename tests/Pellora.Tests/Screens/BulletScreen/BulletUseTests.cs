@@ -14,6 +14,8 @@ public sealed class BulletUseTests
         Assert.True(rig.ButtonShown);
         Assert.Equal("Use", rig.Label);
 
+        // A moment after the cell's click, so that the button's is heard on its own.
+        rig.Game.Step(0.1);
         var clicks = rig.Clicks;
         rig.Game.Tap(rig.Panel.Find("Container/Button")!);
         Assert.Equal(clicks + 1, rig.Clicks);

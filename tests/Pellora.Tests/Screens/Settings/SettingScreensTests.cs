@@ -1,4 +1,5 @@
 using Brondil.Platform;
+using Brondil.Tests.Services;
 
 namespace Brondil.Tests.Screens.Settings;
 
@@ -8,7 +9,7 @@ public sealed class SettingScreensTests
 {
     private static HeadlessGame Boot(MemoryPreferences prefs)
     {
-        var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 9, Preferences = prefs });
+        var game = HeadlessGame.Boot(new HeadlessOptions { Seed = 9, Preferences = prefs, Audio = new RecordingAudio() });
         game.Step(1.5);
         return game;
     }
@@ -21,7 +22,7 @@ public sealed class SettingScreensTests
         return game.Panel(id)!;
     }
 
-    private static int Clicks => SoundMgr.Instance!.requestCounts[(int)SoundEnum.Click];
+    private static int Clicks(HeadlessGame game) => RecordingAudio.Of(game.Engine).Plays(SoundEnum.Click);
 
     [Fact]
     public void Sound_stored_off_opens_off_and_switching_it_on_sets_both_volumes_and_clicks()
@@ -34,13 +35,13 @@ public sealed class SettingScreensTests
         var sound = panel.Find("Container/Bg1/SoundToggle")!.GetComponent<Toggle>()!;
         Assert.False(sound.IsOn);
 
-        var clicks = Clicks;
+        var clicks = Clicks(game);
         game.Tap(sound.Object);
 
         Assert.True(sound.IsOn);
         Assert.Equal(1f, prefs.GetFloat(PlayerPrefsKeys.sound_music_volume));
         Assert.Equal(1f, prefs.GetFloat(PlayerPrefsKeys.sound_audio_volume));
-        Assert.Equal(clicks + 1, Clicks);
+        Assert.Equal(clicks + 1, Clicks(game));
 
         game.Tap(sound.Object);
         Assert.Equal(0f, prefs.GetFloat(PlayerPrefsKeys.sound_audio_volume));
@@ -55,9 +56,9 @@ public sealed class SettingScreensTests
             var panel = Open(game, UIEnum.Setting);
             var vibrate = panel.Find("Container/Bg1/VibrateToggle")!.GetComponent<Toggle>()!;
             Assert.True(vibrate.IsOn);
-            var clicks = Clicks;
+            var clicks = Clicks(game);
             game.Tap(vibrate.Object);
-            Assert.Equal(clicks + 1, Clicks);
+            Assert.Equal(clicks + 1, Clicks(game));
             Assert.Equal(0, prefs.GetInt(PlayerPrefsKeys.vibrate_enable));
         }
         using var again = Boot(prefs);
@@ -130,13 +131,13 @@ public sealed class SettingScreensTests
     {
         using var game = Boot(ReturningPlayer.Prefs());
         var panel = Open(game, UIEnum.RateUs);
-        var clicks = Clicks;
+        var clicks = Clicks(game);
 
         game.Tap(panel.Find(button)!);
         game.Step(0.5);
 
         Assert.DoesNotContain(UIEnum.RateUs, game.OpenPanels);
-        Assert.Equal(clicks + 1, Clicks);
+        Assert.Equal(clicks + 1, Clicks(game));
         Assert.Equal(opened, game.Os.OpenedAddresses.Count);
     }
 }

@@ -2,37 +2,21 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-public sealed partial class BulletPanel
+/// <summary>
+/// The panels open beneath a screen that nothing may dim or cover: while it is open they fade out and
+/// the mask goes clear (it still takes the taps that close the screen); they come back as it leaves.
+/// </summary>
+internal sealed class CoveredPanels
 {
-    // The panels open beneath this screen, faded out while it is open, with the alpha each had.
+    // The panels open beneath, faded out while the screen is open, with the alpha each had.
     private readonly List<(CanvasGroup Group, float Alpha)> covered = [];
     private readonly List<Tween> coverTweens = [];
     private CanvasGroup? maskGroup;
     private float maskAlpha = 1f;
 
-    public override bool HideAnim()
+    /// <summary>Clears the mask and fades out every open panel but <paramref name="self"/> over <paramref name="duration"/>.</summary>
+    public void Cover(UIManager manager, UIEnum self, float duration, TweenRunner? tweens)
     {
-        var started = base.HideAnim();
-        if (started)
-        {
-            // What lies beneath comes back as the screen slides away.
-            FadeCovered(false, GetAnimHideTime());
-        }
-        return started;
-    }
-
-    /// <summary>
-    /// The model is drawn by the room behind the whole interface, so nothing may dim or cover the preview
-    /// window: the mask goes clear (it still takes the taps that close the screen; the screen's own
-    /// backdrop dims around the window instead) and the panels beneath fade out.
-    /// </summary>
-    private void Cover()
-    {
-        var manager = UIManager.Instance;
-        if (manager is null)
-        {
-            return;
-        }
         maskGroup = manager.uiMaskComp?.canvasGroup;
         if (maskGroup is not null)
         {
@@ -43,17 +27,18 @@ public sealed partial class BulletPanel
         var open = manager.OpenPanels;
         for (var i = 0; i < open.Count; i++)
         {
-            if (open[i] != UIEnum.Bullet && manager.GetPanel(open[i])?.canvasGroup is { } group)
+            if (open[i] != self && manager.GetPanel(open[i])?.canvasGroup is { } group)
             {
                 covered.Add((group, group.Alpha));
             }
         }
-        FadeCovered(true, GetAnimShowTime());
+        Fade(true, duration, tweens);
     }
 
-    private void Uncover()
+    /// <summary>Every covered panel and the mask back at the alpha they had, at once.</summary>
+    public void Uncover()
     {
-        KillCoverTweens();
+        KillTweens();
         foreach (var (group, alpha) in covered)
         {
             group.Alpha = alpha;
@@ -66,10 +51,10 @@ public sealed partial class BulletPanel
         }
     }
 
-    private void FadeCovered(bool hide, float duration)
+    /// <summary>Fades the covered panels out (<paramref name="hide"/>) or back to their alpha; at once without tweens or time.</summary>
+    public void Fade(bool hide, float duration, TweenRunner? tweens)
     {
-        KillCoverTweens();
-        var tweens = Engine.Current?.Tweens;
+        KillTweens();
         foreach (var (group, alpha) in covered)
         {
             var end = hide ? 0f : alpha;
@@ -82,7 +67,7 @@ public sealed partial class BulletPanel
         }
     }
 
-    private void KillCoverTweens()
+    private void KillTweens()
     {
         foreach (var tween in coverTweens)
         {
