@@ -37,7 +37,7 @@ internal static class HeadlessRun
                 DataDirectory = writable ? options.DataDir : null,
             };
             using var game = HeadlessGame.Boot(boot);
-            // Start-up frames count toward what was asked for.
+            // Start-up frames count toward what was asked for; the run stops early when the game quits.
             if (options.Seconds is double seconds)
             {
                 game.Step(Math.Max(0, seconds - game.Seconds));
@@ -47,11 +47,11 @@ internal static class HeadlessRun
                 game.RunFrames((int)Math.Max(0, (options.Frames ?? Options.DefaultHeadlessFrames) - game.Frames));
             }
             var errors = game.Engine.Errors.Count;
-            if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(game.Engine), stderr))
+            if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(game.Engine, game.QuitAt), stderr))
             {
                 return CommandLine.ExitFailure;
             }
-            stdout.WriteLine(Summary(game.Frames, game.Seconds, errors));
+            stdout.WriteLine(Summary(game.Frames, game.Seconds, errors, game.QuitAt));
             return errors == 0 ? CommandLine.ExitOk : CommandLine.ExitFailure;
         }
         catch (Exception ex)
@@ -70,6 +70,7 @@ internal static class HeadlessRun
         }
     }
 
-    public static string Summary(long frames, double seconds, int errors) =>
-        string.Create(CultureInfo.InvariantCulture, $"pellora: headless run: {frames} frames, {seconds:0.0} s, {errors} {(errors == 1 ? "error" : "errors")}");
+    public static string Summary(long frames, double seconds, int errors, double? quitAt = null) =>
+        string.Create(CultureInfo.InvariantCulture, $"pellora: headless run: {frames} frames, {seconds:0.0} s, {errors} {(errors == 1 ? "error" : "errors")}")
+        + (quitAt is double at ? string.Create(CultureInfo.InvariantCulture, $", the game quit at {at:0.0} s") : "");
 }
