@@ -41,7 +41,7 @@ internal static class HeadlessRun
             };
             using var game = HeadlessGame.Boot(boot);
             booted?.Invoke(game);
-            // Start-up frames count toward what was asked for.
+            // Start-up frames count toward what was asked for; the run stops early when the game quits.
             if (options.Seconds is double seconds)
             {
                 game.Step(Math.Max(0, seconds - game.Seconds));
@@ -52,11 +52,11 @@ internal static class HeadlessRun
             }
             var errors = game.Engine.ErrorTotal;
             game.Engine.WriteErrorCounts();
-            if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(game.Engine), stderr))
+            if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(game.Engine, game.QuitAt), stderr))
             {
                 return CommandLine.ExitFailure;
             }
-            stdout.WriteLine(Summary(game.Frames, game.Seconds, errors));
+            stdout.WriteLine(Summary(game.Frames, game.Seconds, errors, game.QuitAt));
             return errors == 0 ? CommandLine.ExitOk : CommandLine.ExitFailure;
         }
         catch (Exception ex)
@@ -77,6 +77,7 @@ internal static class HeadlessRun
         }
     }
 
-    public static string Summary(long frames, double seconds, int errors) =>
-        string.Create(CultureInfo.InvariantCulture, $"pellora: headless run: {frames} frames, {seconds:0.0} s, {errors} {(errors == 1 ? "error" : "errors")}");
+    public static string Summary(long frames, double seconds, int errors, double? quitAt = null) =>
+        string.Create(CultureInfo.InvariantCulture, $"pellora: headless run: {frames} frames, {seconds:0.0} s, {errors} {(errors == 1 ? "error" : "errors")}")
+        + (quitAt is double at ? string.Create(CultureInfo.InvariantCulture, $", the game quit at {at:0.0} s") : "");
 }

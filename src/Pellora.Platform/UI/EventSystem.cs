@@ -298,7 +298,7 @@ public sealed class EventSystem : IInputHandler
             }
             catch (Exception ex)
             {
-                layout.Engine.ReportError(ex, c.GetType().Name + " " + kind + " on '" + target.Path + "'");
+                layout.Engine.ReportError(ex, c.GetType().Name + " " + kind, target.Path);
             }
         }
     }

@@ -35,10 +35,11 @@ public static class GameApp
     }
 
     /// <summary>Adds the automatic player, kept across scenes, to a running game.</summary>
-    public static void AddAutoPlayer()
+    public static AutoPlayer AddAutoPlayer()
     {
-        var player = new SceneObject("AutoPlayer");
-        player.AddComponent<AutoPlayer>();
-        player.KeepAcrossSceneChanges();
+        var obj = new SceneObject(AutoPlayer.object_name);
+        var player = obj.AddComponent<AutoPlayer>();
+        obj.KeepAcrossSceneChanges();
+        return player;
     }
 }

@@ -30,6 +30,15 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The soak report's sampler when the monkey plays, else null.</summary>
     public SoakStats? Soak { get; private set; }
 
+    /// <summary>The automatic player when it plays, else null.</summary>
+    public AutoPlayer? AutoPlayer { get; private set; }
+
+    /// <summary>Whether the game has asked to quit; no frame runs after the one that asked.</summary>
+    public bool HasQuit => Engine.IsQuitting || Os.QuitRequested;
+
+    /// <summary>Game time of the frame in which the game asked to quit, or null.</summary>
+    public double? QuitAt { get; private set; }
+
     public static HeadlessGame Boot(HeadlessOptions? options = null)
     {
         options ??= new HeadlessOptions();
@@ -46,7 +55,7 @@ public sealed class HeadlessGame : IDisposable
         game.ThrowIfErrors();
         if (options.Autoplay)
         {
-            GameApp.AddAutoPlayer();
+            game.AutoPlayer = GameApp.AddAutoPlayer();
         }
         if (options.Monkey)
         {
@@ -58,26 +67,31 @@ public sealed class HeadlessGame : IDisposable
         return game;
     }
 
-    /// <summary>Advances <paramref name="seconds"/> of frames of the configured length.</summary>
+    /// <summary>Advances <paramref name="seconds"/> of frames of the configured length, or fewer when the game quits.</summary>
     public void Step(double seconds)
     {
         var frames = (int)Math.Round(seconds / options.FrameSeconds);
         RunFrames(Math.Max(1, frames));
     }
 
+    /// <summary>Runs <paramref name="frames"/> frames, stopping after the frame in which the game asks to quit.</summary>
     public void RunFrames(int frames)
     {
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !HasQuit; i++)
         {
             Engine.Tick(options.FrameSeconds, options.FrameSeconds);
+            if (HasQuit)
+            {
+                QuitAt = Seconds;
+            }
             ThrowIfErrors();
         }
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxFrames"/> pass first.</summary>
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxFrames"/> pass or the game quits first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 3600)
     {
-        for (var i = 0; i < maxFrames; i++)
+        for (var i = 0; i < maxFrames && !HasQuit; i++)
         {
             if (condition())
             {

@@ -46,6 +46,14 @@ public sealed class RunReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public int ErrorsNotListed { get; init; }
 
+    /// <summary>Whether the game asked to quit (the player left it); not an error.</summary>
+    [JsonPropertyName("quit")]
+    public bool Quit { get; init; }
+
+    /// <summary>Game time of the frame in which the game asked to quit; null when it did not.</summary>
+    [JsonPropertyName("quitAt")]
+    public double? QuitAt { get; init; }
+
     /// <summary>Samples of a soak run (with the monkey); left out of the file otherwise.</summary>
     [JsonPropertyName("soak")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -53,8 +61,8 @@ public sealed class RunReport
 
     private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
 
-    /// <summary>The report of the run so far of the current game.</summary>
-    public static RunReport Collect(Platform.Engine engine) => new()
+    /// <summary>The report of the run so far of the current game; a quit is dated <paramref name="quitAt"/>, else now.</summary>
+    public static RunReport Collect(Platform.Engine engine, double? quitAt = null) => new()
     {
         Frames = engine.Clock.FrameCount,
         Seconds = Math.Round(engine.Clock.Time, 3),
@@ -68,8 +76,12 @@ public sealed class RunReport
         Errors = ErrorMessages(engine),
         ErrorCounts = CountsOf(engine),
         ErrorsNotListed = engine.UnlistedErrors,
+        Quit = HasQuit(engine),
+        QuitAt = HasQuit(engine) ? Math.Round(quitAt ?? engine.Clock.Time, 3) : null,
         Soak = engine.FindObjectOfType<SoakStats>()?.Report(),
     };
+
+    private static bool HasQuit(Platform.Engine engine) => engine.IsQuitting || engine.Os.QuitRequested;
 
     public string ToJson() => JsonSerializer.Serialize(this, options);
 

@@ -22,4 +22,8 @@ public sealed class SoakReport
 
     [JsonPropertyName("scrolls")]
     public int Scrolls { get; init; }
+
+    /// <summary>The monkey's gestures held back because they would have said yes to the exit question.</summary>
+    [JsonPropertyName("exitsRefused")]
+    public int ExitsRefused { get; init; }
 }

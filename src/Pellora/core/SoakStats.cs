@@ -111,6 +111,7 @@ public sealed class SoakStats : Behaviour
             Taps = Monkey?.Taps ?? 0,
             Drags = Monkey?.Drags ?? 0,
             Scrolls = Monkey?.Scrolls ?? 0,
+            ExitsRefused = Monkey?.ExitsRefused ?? 0,
         };
     }
 

@@ -6,7 +6,8 @@ namespace Brondil;
 /// <summary>
 /// A careless extra player for soak runs: taps, drags and scrolls at random, anywhere on the screen or
 /// on something of an open panel, through the engine's input only, as a finger would. Its choices come
-/// from the engine's random, so a seed replays the same run.
+/// from the engine's random, so a seed replays the same run. It never says yes to the exit question:
+/// a careless player still means to play on, and a soak must play its whole length.
 /// </summary>
 public sealed class MonkeyPlayer : Behaviour
 {
@@ -37,6 +38,9 @@ public sealed class MonkeyPlayer : Behaviour
 
     public int Scrolls { get; private set; }
 
+    /// <summary>Gestures given up because they would have said yes to the exit question.</summary>
+    public int ExitsRefused { get; private set; }
+
     /// <summary>Adds the player, kept across scenes, to the running game.</summary>
     public static MonkeyPlayer Add()
     {
@@ -61,6 +65,12 @@ public sealed class MonkeyPlayer : Behaviour
         var random = engine.Random;
         at = PickPoint(engine, random);
         var kind = random.Value;
+        if (kind < tapWeight + dragWeight && ScreenAnswers.WouldConfirmExit(engine, at))
+        {
+            ExitsRefused++;
+            Rest(engine);
+            return;
+        }
         if (kind < tapWeight)
         {
             Taps++;
@@ -94,6 +104,12 @@ public sealed class MonkeyPlayer : Behaviour
             at += step;
             PointerInput.Move(engine, at);
             return;
+        }
+        if (ScreenAnswers.WouldConfirmExit(engine, at))
+        {
+            // The question opened under the finger: it slips off the screen instead.
+            ExitsRefused++;
+            at = new Vector2(-50f, -50f);
         }
         PointerInput.Release(engine, at);
         pressed = false;
