@@ -6,8 +6,11 @@ using Key = Brondil.Platform.Key;
 namespace Brondil.Desktop;
 
 /// <summary>Turns the window's mouse and keyboard state into the engine's input events, once a frame.</summary>
-internal sealed class InputPoller
+internal sealed class InputPoller(IKeyboardState keys)
 {
+    /// <summary>The window queues at most this many presses a frame.</summary>
+    public const int max_queued_presses = 16;
+
     private static readonly KeyboardKey[] rayKeys =
     [
         KeyboardKey.D, KeyboardKey.F, KeyboardKey.J, KeyboardKey.K,
@@ -26,7 +29,13 @@ internal sealed class InputPoller
         Key.F11, Key.F12,
     ];
 
+    private readonly bool[] down = new bool[rayKeys.Length];
     private Vector2 lastPointer = new(float.NaN, float.NaN);
+
+    public InputPoller()
+        : this(new RaylibKeyboard())
+    {
+    }
 
     /// <summary>
     /// A window point in canvas units, where the interface is drawn: the view spans the canvas
@@ -62,14 +71,41 @@ internal sealed class InputPoller
             engine.PostInput(InputEvent.Wheel(p, wheel));
         }
 
+        PollKeys(engine);
+    }
+
+    /// <summary>
+    /// Posts a press for every press the window queued this frame, however short (a key pressed and
+    /// released between two frames still fires once, a held key only once), then a release for each
+    /// key seen pressed that is up now.
+    /// </summary>
+    public void PollKeys(Engine engine)
+    {
+        for (var n = 0; n < max_queued_presses; n++)
+        {
+            var pressed = keys.NextPressed();
+            if (pressed == KeyboardKey.Null)
+            {
+                break;
+            }
+            var i = Array.IndexOf(rayKeys, pressed);
+            if (i < 0)
+            {
+                continue;
+            }
+            // Pressed again within the frame: it went up in between.
+            if (down[i])
+            {
+                engine.PostInput(InputEvent.KeyRelease(gameKeys[i]));
+            }
+            down[i] = true;
+            engine.PostInput(InputEvent.KeyPress(gameKeys[i]));
+        }
         for (var i = 0; i < rayKeys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(rayKeys[i]))
+            if (down[i] && !keys.IsDown(rayKeys[i]))
             {
-                engine.PostInput(InputEvent.KeyPress(gameKeys[i]));
-            }
-            if (Raylib.IsKeyReleased(rayKeys[i]))
-            {
+                down[i] = false;
                 engine.PostInput(InputEvent.KeyRelease(gameKeys[i]));
             }
         }

@@ -14,7 +14,7 @@ public static class GamePools
         foreach (var bean in DefenseConfig.GetList())
         {
             PrefabPools.CreatePool(bean.enumName, bean.bulletPrefabPath, 0);
-            PrefabPools.CreatePool(bean.PreviewPrefabName, bean.previewPrefabPath, 1);
+            PrefabPools.CreatePool(bean.PreviewPoolName, bean.previewPrefabPath, 1);
         }
         foreach (var bean in EnemyConfig.GetList())
         {

@@ -54,7 +54,8 @@ public static class ResLoader
         {
             return store.Load<SpriteAtlas>(path);
         }
-        if (File.Exists(store.FilePath(path, ".json")))
+        // The tables live in one folder; a missing one is a missing text, not a clip to look for.
+        if (path.StartsWith("GameResources/Json/", StringComparison.Ordinal) || File.Exists(store.FilePath(path, ".json")))
         {
             return store.Load<TextAsset>(path);
         }

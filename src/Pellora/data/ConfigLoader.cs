@@ -19,23 +19,10 @@ public static class ConfigLoader
         where T : class, new()
     {
         var file = FileName(resPath);
-        var resources = (Engine.Current ?? throw new InvalidOperationException("Tables load through a running engine.")).Resources;
-        TextAsset? asset;
-        try
-        {
-            asset = resources.Load<TextAsset>(resPath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ConfigException(file, 0, "the table file cannot be read: " + ex.Message, ex);
-        }
-        if (asset is null)
-        {
-            throw new ConfigException(file, 0, "the table file is missing (looked for " + resources.FilePath(resPath, ".json") + ")");
-        }
+        var text = LoadText(resPath);
 
         var lines = new List<int>();
-        var rows = JsonRowReader.Read<T>(file, asset.Text, lines);
+        var rows = JsonRowReader.Read<T>(file, text, lines);
         var map = new Dictionary<int, T>(rows.Count);
         var firstLine = new Dictionary<int, int>(rows.Count);
         for (var i = 0; i < rows.Count; i++)
@@ -60,6 +47,20 @@ public static class ConfigLoader
         }
         dict = map;
         return rows;
+    }
+
+    /// <summary>
+    /// The text of a table, through the resource loader like every other resource; a table that is
+    /// not there raises a <see cref="ConfigException"/> naming the file and where it was looked for.
+    /// </summary>
+    public static string LoadText(string resPath)
+    {
+        var resources = (Engine.Current ?? throw new InvalidOperationException("Tables load through a running engine.")).Resources;
+        if (ResLoader.Load(resPath) is not TextAsset asset)
+        {
+            throw new ConfigException(FileName(resPath), 0, "the table file is missing (looked for " + resources.FilePath(resPath, ".json") + ")");
+        }
+        return asset.Text;
     }
 
     /// <summary>The file a table's messages name: its resource path with ".json".</summary>

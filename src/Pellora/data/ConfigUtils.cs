@@ -96,7 +96,7 @@ public static class ConfigUtils
         foreach (var d in DefenseConfig.GetList())
         {
             AddPool(pools, problems, d.enumName, d.bulletPrefabPath, $"bullet {d.id}");
-            AddPool(pools, problems, d.PreviewPrefabName, d.previewPrefabPath, $"bullet {d.id}");
+            AddPool(pools, problems, d.PreviewPoolName, d.previewPrefabPath, $"bullet {d.id}");
         }
         foreach (var b in EnemyConfig.GetList())
         {

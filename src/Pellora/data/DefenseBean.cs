@@ -36,4 +36,10 @@ public sealed class DefenseBean
             return previewPrefabName;
         }
     }
+
+    /// <summary>
+    /// Name of the preview model's pool: the template's whole path, so that two bullets whose models
+    /// share a file name each show their own; bullets with one template share its pool.
+    /// </summary>
+    public string PreviewPoolName => previewPrefabPath;
 }

@@ -14,22 +14,9 @@ internal static class LangMapLoader
     public static (List<LangMapBean> List, Dictionary<int, LangMapBean> Dict) Load(string resPath)
     {
         var file = resPath + ".json";
-        var resources = (Engine.Current ?? throw new InvalidOperationException("Tables load through a running engine.")).Resources;
-        TextAsset? asset;
-        try
-        {
-            asset = resources.Load<TextAsset>(resPath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ConfigException($"{file}: the table file cannot be read: {ex.Message}", ex);
-        }
-        if (asset is null)
-        {
-            throw new ConfigException($"{file}: the table file is missing (looked for {resources.FilePath(resPath, ".json")})");
-        }
+        var text = ConfigLoader.LoadText(resPath);
         var lines = new List<int>();
-        var rows = Read(file, asset.Text, lines);
+        var rows = Read(file, text, lines);
         var dict = new Dictionary<int, LangMapBean>(rows.Count);
         var firstLine = new Dictionary<int, int>(rows.Count);
         for (var i = 0; i < rows.Count; i++)

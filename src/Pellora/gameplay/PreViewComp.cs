@@ -49,7 +49,7 @@ public sealed class PreViewComp : Behaviour
             PrefabPools.Recycle(currentObj);
         }
         currentBean = bean;
-        currentObj = PrefabPools.Get(bean.PreviewPrefabName);
+        currentObj = PrefabPools.Get(bean.PreviewPoolName);
         currentTrans = currentObj?.Find("Content")?.Transform;
         if (currentObj is not null)
         {

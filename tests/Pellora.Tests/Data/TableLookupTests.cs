@@ -74,6 +74,23 @@ public sealed class TableLookupTests
     }
 
     [Fact]
+    public void Tables_are_read_through_the_resource_loader_which_keeps_their_text()
+    {
+        using var tables = TableFolder.Real();
+
+        DefenseConfig.GetList();
+        LangMapConfig.GetList();
+        Assert.Equal(1, ResLoader.RefCount(DefenseConfig.res_path));
+        Assert.Equal(1, ResLoader.RefCount(LangMapConfig.res_path));
+
+        // A reload asks the loader again and parses the same cached text.
+        var text = ResLoader.Load<Platform.TextAsset>(DefenseConfig.res_path);
+        DefenseConfig.Init();
+        Assert.Equal(3, ResLoader.RefCount(DefenseConfig.res_path));
+        Assert.Same(text, ResLoader.Load<Platform.TextAsset>(DefenseConfig.res_path));
+    }
+
+    [Fact]
     public void GetById_before_any_other_call_loads_the_table()
     {
         using var tables = TableFolder.Real();

@@ -91,8 +91,9 @@ public sealed class PrefabPoolTests
     }
 
     [Fact]
-    public void Two_bullets_whose_previews_share_a_file_name_share_the_pool_of_the_first()
+    public void A_second_pool_under_a_name_in_use_keeps_the_template_of_the_first()
     {
+        // The game keys its preview pools by path; a pool keyed by file name alone would mix the models up.
         using var t = Boxes();
         t.Engine.Resources.RegisterTemplate("Preview/A/Twin", root => _ = new SceneObject("FromA", root));
         t.Engine.Resources.RegisterTemplate("Preview/B/Twin", root => _ = new SceneObject("FromB", root));
@@ -119,7 +120,7 @@ public sealed class PrefabPoolTests
         foreach (var bean in DefenseConfig.GetList())
         {
             Assert.Equal(0, PrefabPools.FreeCount(bean.enumName));
-            Assert.Equal(1, PrefabPools.FreeCount(bean.PreviewPrefabName));
+            Assert.Equal(1, PrefabPools.FreeCount(bean.PreviewPoolName));
         }
         foreach (var bean in EnemyConfig.GetList())
         {

@@ -18,7 +18,7 @@ public sealed class PreviewTests
         var model = preview.currentObj!;
         Assert.Same(preview.Object, model.Parent);
         Assert.Equal(Vector3.Zero, model.Transform.LocalPosition);
-        Assert.Equal(0, PrefabPools.FreeCount(first.PreviewPrefabName));
+        Assert.Equal(0, PrefabPools.FreeCount(first.PreviewPoolName));
         Press(GameEventEnum.OnPreviewDown);
         play.Frames(3);
         Press(GameEventEnum.OnPreviewUp);
@@ -32,10 +32,46 @@ public sealed class PreviewTests
         Assert.Equal(turned, preview.currentTrans.LocalRotation);
 
         Select(second);
-        Assert.Equal(1, PrefabPools.FreeCount(first.PreviewPrefabName));
-        Assert.Equal(first.PreviewPrefabName + "_Pool", model.Parent?.Name);
+        Assert.Equal(1, PrefabPools.FreeCount(first.PreviewPoolName));
+        Assert.Equal(first.PreviewPoolName + "_Pool", model.Parent?.Name);
         Assert.Same(preview.Object, preview.currentObj!.Parent);
     }
+
+    [Fact]
+    public void Two_bullets_whose_models_share_a_file_name_each_show_their_own()
+    {
+        using var resources = new ResourceCopy();
+        var table = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(resources.Root, "GameResources", "Json", "Defense.json")))!;
+        var firstPath = (string)table[0]!["previewPrefabPath"]!;
+        // Another folder, the same file name.
+        var twinPath = "GameResources/Game/Preview/Twins/" + PrefabNames.LastSegment(firstPath);
+        resources.SetField("Defense", 1, "previewPrefabPath", System.Text.Json.Nodes.JsonValue.Create(twinPath));
+
+        using var play = Play.Boot(resourceRoot: resources.Root);
+        var preview = play.Game.Find("Room/PreviewAnchor")!.GetComponent<PreViewComp>()!;
+        var first = DefenseConfig.GetById(1)!;
+        var twin = DefenseConfig.GetById(2)!;
+        Assert.Equal(twinPath, twin.previewPrefabPath);
+        Assert.Equal(first.PreviewPrefabName, twin.PreviewPrefabName);
+
+        Select(first);
+        var firstModel = preview.currentObj!;
+        Assert.Equal(Platform.Color.FromHtml(first.lineColor, Platform.Color.White), ModelColour(firstModel));
+        Select(twin);
+        var twinModel = preview.currentObj!;
+        Assert.NotSame(firstModel, twinModel);
+        Assert.Equal(Platform.Color.FromHtml(twin.lineColor, Platform.Color.White), ModelColour(twinModel));
+        Assert.NotEqual(ModelColour(firstModel), ModelColour(twinModel));
+
+        // Back and forth, each bullet finds its own model again.
+        Select(first);
+        Assert.Same(firstModel, preview.currentObj);
+        Select(twin);
+        Assert.Same(twinModel, preview.currentObj);
+    }
+
+    private static Platform.Color ModelColour(Platform.SceneObject model) =>
+        model.Find("Content/Core")!.GetComponent<Platform.MeshRenderer>()!.Color;
 
     private static void Select(DefenseBean bean) =>
         GameEventManager.Instance!.TriggerNow(GameEventEnum.OnDefenseSelected, bean);

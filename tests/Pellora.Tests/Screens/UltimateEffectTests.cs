@@ -72,6 +72,26 @@ public sealed class UltimateEffectTests
     }
 
     [Fact]
+    public void Opening_the_hud_with_no_burst_due_hides_the_effect_and_dresses_it_as_the_badge()
+    {
+        using var h = RoomHudTests.Hud(out var hud);
+        ScreenHost.Ui.HidePanel(UIEnum.Room);
+        h.Game.Step(0.5);
+        // Left showing while the HUD was away; no power was spent meanwhile.
+        hud.ultimateEffect!.Object.SetActive(true);
+        hud.ultimateEffect.Sprite = null;
+
+        ScreenHost.Ui.ShowPanel(UIEnum.Room);
+        h.Game.RunFrames(1);
+
+        Assert.False(hud.ultimateEffect.Object.ActiveSelf);
+        Assert.NotNull(hud.ultimateImage!.Sprite);
+        Assert.Same(hud.ultimateImage.Sprite, hud.ultimateEffect.Sprite);
+        Assert.Equal(hud.ultimateImage.RectTransform!.SizeDelta, hud.ultimateEffectTrans!.SizeDelta);
+        Assert.True(hud.ultimateBg!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_effect_is_not_cut_short_by_the_end_of_the_first()
     {
         using var h = RoomHudTests.Hud(out var hud);

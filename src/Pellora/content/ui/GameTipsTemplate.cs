@@ -23,11 +23,14 @@ internal static class GameTipsTemplate
         var sub = UiKit.Box(root, "SubText", UiKit.Center, new Vector2(860f, 56f), new Vector2(0f, 212f));
         UiKit.Label(sub, LangMapEnum.none, UiStyle.SmallSize, UiStyle.Cool, localised: true);
 
+        // One anchor a lane, above the lobby's mode buttons; each starts over the middle of its lane's touch area
+        // and is moved over the lane as it is drawn once the room is there.
         var posGroup = UiKit.Fill(root, "PosGroup");
         for (var i = 0; i < 4; i++)
         {
-            UiKit.Box(posGroup, "Pos" + i, new Vector2((i + 0.5f) / 4f, 0f), new Vector2(10f, 10f), new Vector2(0f, 560f));
+            UiKit.Box(posGroup, "Pos" + i, UiKit.BottomLeft, new Vector2(10f, 10f), new Vector2((i + 0.5f) * Canvas.ReferenceWidth / 4f, 640f));
         }
+        posGroup.AddComponent<LaneAnchors>();
         var finger = UiKit.Box(posGroup, "TipsFinger", UiKit.Center, new Vector2(150f, 220f));
         var hand = UiKit.Box(finger, "Hand", UiKit.Center, new Vector2(150f, 220f));
         // A touch point that slides up, leaving a fading trail: the gesture that fires.

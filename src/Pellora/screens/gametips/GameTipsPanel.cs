@@ -28,7 +28,7 @@ public sealed class GameTipsPanel : UIBasicComponent
         uiMainText = main?.GetComponent<MultiLangComp>();
         uiTextAnimator = main?.GetComponent<TextAnimation>();
         uiSubText = Object.Find("SubText")?.GetComponent<MultiLangComp>();
-        fingerTrans = Object.Find("TipsFinger")?.RectTransform;
+        fingerTrans = Object.Find("PosGroup/TipsFinger")?.RectTransform;
         posList.Clear();
         for (var i = 0; i < 4; i++)
         {

@@ -55,7 +55,7 @@ public sealed class BulletSelectionTests
             e => BulletRig.IsEvent(e, GameEventEnum.OnDefenseSelected, bean),
             e => BulletRig.IsEvent(e, GameEventEnum.OnDefenseChanged, bean, true));
         Assert.Same(bean, rig.Preview.currentBean);
-        Assert.Equal(bean.PreviewPrefabName, Assert.Single(rig.Anchor.Children).Name);
+        Assert.Equal(bean.PreviewPoolName, Assert.Single(rig.Anchor.Children).Name);
 
         // The room fades to the bullet looked at, and lands on its colours.
         rig.Game.Step(2.0);
