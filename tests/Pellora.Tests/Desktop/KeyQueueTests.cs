@@ -102,7 +102,7 @@ public sealed class KeyQueueTests
         h.Game.RunFrames(1);
 
         Assert.Equal([2, 3], h.Actions);
-        Assert.Equal(2, ScreenHost.Sounds(SoundEnum.Shoot));
+        Assert.Equal(2, h.Sounds(SoundEnum.Shoot));
     }
 
     /// <summary>Writes the key events it sees as "J+" and "J-", frames apart by '|'; it leaves every event to later handlers.</summary>
