@@ -25,7 +25,10 @@ public abstract class Behaviour : Component
                 return;
             }
             enabled = value;
-            Engine.Current?.RefreshBehaviour(this);
+            if (IsAttached)
+            {
+                Engine.RefreshBehaviour(this);
+            }
         }
     }
 

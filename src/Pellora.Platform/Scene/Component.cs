@@ -8,11 +8,17 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException("Component is not attached to a scene object.");
 
+    /// <summary>The engine of the object this component is attached to.</summary>
+    public Engine Engine => Object.Engine;
+
     public Transform Transform => Object.Transform;
 
     public string Name => Object.Name;
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the component has been added to an object yet.</summary>
+    public bool IsAttached => owner is not null;
 
     internal void Attach(SceneObject obj) => owner = obj;
 

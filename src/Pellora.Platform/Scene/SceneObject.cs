@@ -22,7 +22,7 @@ public sealed class SceneObject
 
     internal SceneObject(Engine engine, string name, SceneObject? parent, bool rect)
     {
-        EngineRef = engine;
+        Engine = engine;
         Name = name;
         Transform = rect ? new RectTransform() : new Transform();
         Transform.Attach(this);
@@ -42,7 +42,8 @@ public sealed class SceneObject
         engine.NotifyCreated(this);
     }
 
-    internal Engine EngineRef { get; }
+    /// <summary>The engine this object lives in.</summary>
+    public Engine Engine { get; }
 
     public string Name { get; set; }
 
@@ -83,7 +84,7 @@ public sealed class SceneObject
             return;
         }
         activeSelf = value;
-        EngineRef.RefreshTree(this);
+        Engine.RefreshTree(this);
     }
 
     /// <summary>Moves the object under <paramref name="newParent"/> (null: a root of its scene). World placement is not kept.</summary>
@@ -118,7 +119,7 @@ public sealed class SceneObject
         {
             Scene.AddRoot(this);
         }
-        EngineRef.RefreshTree(this);
+        Engine.RefreshTree(this);
     }
 
     /// <summary>Moves this object to the given place among its siblings.</summary>
@@ -187,7 +188,7 @@ public sealed class SceneObject
         components.Add(c);
         if (c is Behaviour b)
         {
-            EngineRef.NotifyBehaviourAdded(b);
+            Engine.NotifyBehaviourAdded(b);
         }
     }
 
@@ -268,10 +269,10 @@ public sealed class SceneObject
     }
 
     /// <summary>Marks this root object to survive scene changes.</summary>
-    public void KeepAcrossSceneChanges() => EngineRef.Scenes.MakePersistent(this);
+    public void KeepAcrossSceneChanges() => Engine.Scenes.MakePersistent(this);
 
     /// <summary>Destroys the object and its subtree: deactivation hooks, then destruction hooks.</summary>
-    public void Destroy() => EngineRef.DestroyObject(this);
+    public void Destroy() => Engine.DestroyObject(this);
 
     /// <summary>Removes one component, running its deactivation and destruction hooks.</summary>
     public void DestroyComponent(Component c)
@@ -280,7 +281,7 @@ public sealed class SceneObject
         {
             return;
         }
-        EngineRef.DestroyComponent(c);
+        Engine.DestroyComponent(c);
         components.Remove(c);
     }
 

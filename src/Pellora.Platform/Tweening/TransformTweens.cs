@@ -50,5 +50,5 @@ public static class TransformTweens
 
     private static void SetY(RectTransform t, float y) => t.AnchoredPosition = new Vector2(t.AnchoredPosition.X, y);
 
-    private static TweenRunner Runner(Transform t) => t.Object.EngineRef.Tweens;
+    private static TweenRunner Runner(Transform t) => t.Object.Engine.Tweens;
 }

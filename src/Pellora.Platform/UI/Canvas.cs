@@ -34,7 +34,7 @@ public sealed class Canvas : Behaviour
     public CanvasLayout? Layout { get; private set; }
 
     /// <summary>The logical size of the canvas for the current game view.</summary>
-    public Vector2 Size => SizeFor(Object.EngineRef);
+    public Vector2 Size => SizeFor(Object.Engine);
 
     /// <summary>The canvas size for an engine's game view: 1080 wide, the height following its aspect.</summary>
     public static Vector2 SizeFor(Engine engine)
@@ -59,7 +59,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnActivate()
     {
-        Layout = CanvasLayout.Of(Object.EngineRef);
+        Layout = CanvasLayout.Of(Object.Engine);
         Layout.Add(this);
     }
 

@@ -240,7 +240,7 @@ public sealed class CanvasLayout : ILayoutPass
         Vector2 size;
         if (obj.GetComponent<Canvas>() is not null && !IsNested(obj))
         {
-            size = Canvas.SizeFor(obj.EngineRef);
+            size = Canvas.SizeFor(obj.Engine);
         }
         else
         {
@@ -282,7 +282,7 @@ public sealed class CanvasLayout : ILayoutPass
                 break;
             }
         }
-        var size = Canvas.SizeFor(obj.EngineRef);
+        var size = Canvas.SizeFor(obj.Engine);
         return new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
     }
 }

@@ -102,7 +102,7 @@ public sealed class ScrollView : Behaviour,
 
     protected internal override void OnActivate()
     {
-        lastTime = Object.EngineRef.Clock.RealTime;
+        lastTime = Object.Engine.Clock.RealTime;
         IsDragging = false;
         remembered = false;
     }
@@ -119,7 +119,7 @@ public sealed class ScrollView : Behaviour,
         {
             return;
         }
-        var now = Object.EngineRef.Clock.RealTime;
+        var now = Object.Engine.Clock.RealTime;
         var dt = (float)(now - lastTime);
         lastTime = now;
         UpdateBounds();

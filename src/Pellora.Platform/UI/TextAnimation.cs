@@ -26,7 +26,7 @@ public sealed class TextAnimation : Behaviour
             return;
         }
         playing = text.Value;
-        startTime = Object.EngineRef.Clock.RealTime;
+        startTime = Object.Engine.Clock.RealTime;
         text.VisibleCharacters = text.Value.Length == 0 ? -1 : 0;
     }
 
@@ -46,7 +46,7 @@ public sealed class TextAnimation : Behaviour
         {
             return;
         }
-        var elapsed = Object.EngineRef.Clock.RealTime - startTime;
+        var elapsed = Object.Engine.Clock.RealTime - startTime;
         // A little slack, so that frame times adding up to a whole character count as one.
         var shown = (int)Math.Floor((elapsed * Math.Max(0f, CharactersPerSecond)) + 1e-6);
         text.VisibleCharacters = shown >= text.Value.Length ? -1 : shown;

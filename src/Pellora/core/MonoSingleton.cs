@@ -40,7 +40,7 @@ public abstract class MonoSingleton<T> : Behaviour
                 }
                 // A destroyed instance (a manager whose destruction keeps the accessor on) or one left
                 // from an engine that is gone counts as none.
-                if (_instance is null || _instance.IsDestroyed || _instance.Object.EngineRef != engine)
+                if (_instance is null || _instance.IsDestroyed || _instance.Object.Engine != engine)
                 {
                     _instance = engine.FindObjectOfType<T>() ?? Create();
                 }

@@ -120,7 +120,7 @@ public sealed class RoomShake : IHaptics, IHapticsSession
     /// <summary>The driver lives on the room's camera; a new room (or a new engine) gets a new one.</summary>
     private void Attach(Engine engine)
     {
-        if (driver is not null && !driver.IsDestroyed && driver.Object.EngineRef == engine)
+        if (driver is not null && !driver.IsDestroyed && driver.Object.Engine == engine)
         {
             return;
         }
