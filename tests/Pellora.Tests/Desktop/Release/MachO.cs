@@ -14,20 +14,31 @@ internal static class MachO
 
     public static int Cpu(byte[] file) => Is(file) ? BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)) : 0;
 
+    /// <summary>Whether it carries a code signature (an arm64 Mac runs nothing without one, ad hoc or not).</summary>
+    public static bool Signed(byte[] file) => Commands(file).Any(c => c.Cmd == 0x1D);
+
+    private static List<(uint Cmd, int At)> Commands(byte[] file)
+    {
+        var found = new List<(uint, int)>();
+        if (!Is(file))
+        {
+            return found;
+        }
+        var at = 32;
+        for (var i = 0; i < BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(16)); i++)
+        {
+            found.Add((BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at)), at));
+            at += Math.Max((int)BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at + 4)), 8);
+        }
+        return found;
+    }
+
     /// <summary>The minimum system of its build-version or version-min command; null when it names none.</summary>
     public static Version? Minimum(byte[] file)
     {
-        if (!Is(file))
-        {
-            return null;
-        }
-        var count = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(16));
-        var at = 32;
         Version? found = null;
-        for (var i = 0; i < count; i++)
+        foreach (var (cmd, at) in Commands(file))
         {
-            var cmd = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at));
-            var size = (int)BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at + 4));
             uint? v = cmd switch
             {
                 0x32 => BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at + 12)),
@@ -39,7 +50,6 @@ internal static class MachO
                 var version = new Version((int)(x >> 16), (int)((x >> 8) & 0xFF));
                 found = found is null || version > found ? version : found;
             }
-            at += Math.Max(size, 8);
         }
         return found;
     }

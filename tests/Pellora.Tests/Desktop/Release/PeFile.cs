@@ -3,8 +3,8 @@ using System.Text;
 
 namespace Brondil.Tests.Desktop.Release;
 
-/// <summary>Just enough of a Windows program's headers to read its resources: the icons and the version information.</summary>
-internal sealed class PeResources
+/// <summary>Just enough of a Windows program's or .NET assembly's headers to read its resources (icons, version information) and whether its code is compiled ahead.</summary>
+internal sealed class PeFile
 {
     public const int Icon = 3;
     public const int IconGroup = 14;
@@ -13,7 +13,7 @@ internal sealed class PeResources
     private readonly byte[] file;
     private readonly List<(uint Rva, uint Size, uint Raw)> sections = [];
 
-    public PeResources(byte[] file)
+    public PeFile(byte[] file)
     {
         this.file = file;
         Assert.True(file.Length > 0x40 && file[0] == 'M' && file[1] == 'Z', "not a Windows program: no MZ header");
@@ -27,6 +27,7 @@ internal sealed class PeResources
         Subsystem = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(optional + 68));
         var directories = optional + (pe32Plus ? 112 : 96);
         var resourceRva = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(directories + 16));
+        var clrRva = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(directories + (14 * 8)));
         for (var i = 0; i < sectionCount; i++)
         {
             var s = file.AsSpan(optional + optionalSize + (40 * i), 40);
@@ -38,7 +39,16 @@ internal sealed class PeResources
         {
             Walk(Offset(resourceRva), 0, 0, []);
         }
+        if (clrRva != 0)
+        {
+            // The .NET header's native-code entry points at a ReadyToRun header, signed "RTR".
+            var native = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(Offset(clrRva) + 64));
+            ReadyToRun = native != 0 && BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(Offset(native))) == 0x00525452;
+        }
     }
+
+    /// <summary>A .NET assembly whose code was compiled ahead of time (ReadyToRun).</summary>
+    public bool ReadyToRun { get; }
 
     /// <summary>The processor (0x8664 for x64).</summary>
     public int Machine { get; }
