@@ -76,7 +76,9 @@ for icon in "$here"/icons/hicolor/*/apps/"$app_id.png"; do
 done
 
 # Menus notice new entries by themselves; these refresh the caches of desktops that keep them.
-[ -d "$icons" ] && touch -- "$icons" 2>/dev/null || true
+if [ -d "$icons" ]; then
+    touch -- "$icons" 2>/dev/null || true
+fi
 if [ -f "$icons/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
     gtk-update-icon-cache -q -t -f -- "$icons" >/dev/null 2>&1 || true
 fi

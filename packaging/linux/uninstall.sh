@@ -31,13 +31,17 @@ for icon in "$icons"/*/apps/"$app_id.png"; do
     rm -f -- "$icon"
     # The size's folders go too when no other program's icon is in them.
     apps_dir=$(dirname -- "$icon")
-    rmdir -- "$apps_dir" 2>/dev/null && rmdir -- "$(dirname -- "$apps_dir")" 2>/dev/null || true
+    if rmdir -- "$apps_dir" 2>/dev/null; then
+        rmdir -- "$(dirname -- "$apps_dir")" 2>/dev/null || true
+    fi
 done
 rm -rf -- "$game" "$data/pellora/game.installing"
 # The data folder goes only when nothing of the player's is left in it.
 rmdir -- "$data/pellora" 2>/dev/null || true
 
-[ -d "$icons" ] && touch -- "$icons" 2>/dev/null || true
+if [ -d "$icons" ]; then
+    touch -- "$icons" 2>/dev/null || true
+fi
 if [ -f "$icons/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
     gtk-update-icon-cache -q -t -f -- "$icons" >/dev/null 2>&1 || true
 fi
