@@ -14,7 +14,7 @@ public sealed class ResourceStore
 
     public ResourceStore(string? root)
     {
-        Root = root ?? System.IO.Path.Combine(AppContext.BaseDirectory, "Resources");
+        Root = root ?? ResourceFolder.Locate(AppContext.BaseDirectory);
     }
 
     /// <summary>The folder the packed resources are read from.</summary>

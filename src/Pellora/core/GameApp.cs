@@ -1,3 +1,4 @@
+using System.Reflection;
 using Brondil.Platform;
 
 namespace Brondil;
@@ -7,9 +8,16 @@ public static class GameApp
 {
     public const string Title = "Pellora";
 
-    /// <summary>Version shown by --version.</summary>
-    public static string Version =>
-        typeof(GameApp).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    /// <summary>Version shown by --version: the project's, as the release archives are named with it.</summary>
+    public static string Version { get; } = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(GameApp).Assembly;
+        // The SDK writes the project's version here whole (a "-beta" too), with the commit after a '+'.
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        return string.IsNullOrEmpty(informational) ? assembly.GetName().Version?.ToString(3) ?? "0.0.0" : informational.Split('+')[0];
+    }
 
     /// <summary>
     /// Resets class-wide state, builds a fresh engine, checks the tables, registers the content and shows

@@ -32,6 +32,9 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>A pixel's alpha: 255 in an image without alpha.</summary>
+    public byte Alpha(int x, int y) => channels == 4 ? pixels[(((y * Width) + x) * 4) + 3] : (byte)255;
+
     public static PngImage Read(byte[] file)
     {
         if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(signature))
