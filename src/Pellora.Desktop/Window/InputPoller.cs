@@ -18,11 +18,6 @@ internal sealed class InputPoller(IKeyboardState keys)
     private int downCount;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
-    public InputPoller()
-        : this(new RaylibKeyboard())
-    {
-    }
-
     /// <summary>
     /// A window point in canvas units, where the interface is drawn: the view spans the canvas
     /// (1080 wide, as high as the view's aspect makes it), whatever the view's size in pixels.
