@@ -7,7 +7,7 @@ namespace Brondil.Desktop;
 /// Sound through Raylib's audio device. Each clip becomes one sound; each voice plays it through
 /// its own alias, so the same clip can sound several times at once.
 /// </summary>
-internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IPausableAudio, IDisposable
+internal sealed unsafe class RaylibAudioBackend : IWindowAudio
 {
     public const string NoDeviceWarning = "no audio device: playing silently";
 
@@ -22,7 +22,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IPausableAudio,
     public bool IsAvailable => true;
 
     /// <summary>Opens the audio device; without one, the engine's silent backend (and one warning).</summary>
-    public static IAudioBackend Open()
+    public static IWindowAudio Open()
     {
         // Raylib's own warning about a missing device would only repeat ours, and so would ALSA's.
         AlsaQuiet.Apply();
@@ -33,7 +33,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IPausableAudio,
         {
             // Sounds loaded now would be empty and aliases of them crash, so nothing is loaded at all.
             Log.Warning(NoDeviceWarning);
-            return new SilentAudioBackend();
+            return new SilentWindowAudio();
         }
         return new RaylibAudioBackend();
     }

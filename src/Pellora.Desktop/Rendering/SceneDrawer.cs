@@ -9,8 +9,6 @@ namespace Brondil.Desktop;
 /// <summary>The 3D pass: walks the loaded scenes in sibling order and draws meshes, ribbons and bursts from the camera's view.</summary>
 internal sealed class SceneDrawer(MeshKit meshes, RibbonDrawer ribbons)
 {
-    public const string InterfaceLayer = "UI";
-
     // The engine's world is left-handed (x right, y up, z into the screen); GL's is right-handed.
     // Mirroring x in the projection shows the engine's world the right way round.
     private static readonly Matrix4x4 mirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
@@ -45,7 +43,7 @@ internal sealed class SceneDrawer(MeshKit meshes, RibbonDrawer ribbons)
         {
             var obj = objects[i];
             // Walking down from the roots, an object's own flag is all that is left to check.
-            if (!obj.ActiveSelf || obj.IsDestroyed || string.Equals(obj.Layer, InterfaceLayer, StringComparison.Ordinal))
+            if (!obj.ActiveSelf || obj.IsDestroyed || obj.Layer == SceneLayer.Interface)
             {
                 continue;
             }

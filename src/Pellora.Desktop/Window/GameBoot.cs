@@ -26,7 +26,7 @@ internal sealed class GameBoot
         thread = new Thread(Work) { Name = "pellora-start", IsBackground = true };
     }
 
-    public IAudioBackend? Audio { get; private set; }
+    public IWindowAudio? Audio { get; private set; }
 
     public Engine? Engine { get; private set; }
 
@@ -66,7 +66,7 @@ internal sealed class GameBoot
         windowStateRead.Dispose();
         Engine?.Dispose();
         Engine = null;
-        (Audio as IDisposable)?.Dispose();
+        Audio?.Dispose();
         Audio = null;
     }
 
@@ -84,7 +84,7 @@ internal sealed class GameBoot
             }
             var prefs = JsonFilePreferences.OpenDefault(options.DataDir);
             FolderWritable = DataFolderCheck.Writable(prefs);
-            Audio = RaylibAudioBackend.Open();
+            Audio = DesktopBackends.Audio();
             Engine = GameApp.Start(new EngineOptions
             {
                 Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),

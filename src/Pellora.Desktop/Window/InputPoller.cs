@@ -11,31 +11,12 @@ internal sealed class InputPoller(IKeyboardState keys)
     /// <summary>The window queues at most this many presses a frame.</summary>
     public const int max_queued_presses = 16;
 
-    private static readonly KeyboardKey[] rayKeys =
-    [
-        KeyboardKey.D, KeyboardKey.F, KeyboardKey.J, KeyboardKey.K,
-        KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four,
-        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space,
-        KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right,
-        KeyboardKey.F11, KeyboardKey.F12,
-    ];
+    /// <summary>The window's keys that the engine has a name for; the keypad's Enter is the Enter key.</summary>
+    private static readonly (KeyboardKey Ray, Key Key)[] keyMap = BuildKeyMap();
 
-    private static readonly Key[] gameKeys =
-    [
-        Key.D, Key.F, Key.J, Key.K,
-        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4,
-        Key.Escape, Key.Enter, Key.Enter, Key.Space,
-        Key.Up, Key.Down, Key.Left, Key.Right,
-        Key.F11, Key.F12,
-    ];
-
-    private readonly bool[] down = new bool[rayKeys.Length];
+    private readonly bool[] down = new bool[keyMap.Length];
+    private int downCount;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
-
-    public InputPoller()
-        : this(new RaylibKeyboard())
-    {
-    }
 
     /// <summary>
     /// A window point in canvas units, where the interface is drawn: the view spans the canvas
@@ -88,7 +69,7 @@ internal sealed class InputPoller(IKeyboardState keys)
             {
                 break;
             }
-            var i = Array.IndexOf(rayKeys, pressed);
+            var i = IndexOf(pressed);
             if (i < 0)
             {
                 continue;
@@ -96,18 +77,66 @@ internal sealed class InputPoller(IKeyboardState keys)
             // Pressed again within the frame: it went up in between.
             if (down[i])
             {
-                engine.PostInput(InputEvent.KeyRelease(gameKeys[i]));
+                engine.PostInput(InputEvent.KeyRelease(keyMap[i].Key));
             }
-            down[i] = true;
-            engine.PostInput(InputEvent.KeyPress(gameKeys[i]));
+            else
+            {
+                down[i] = true;
+                downCount++;
+            }
+            engine.PostInput(InputEvent.KeyPress(keyMap[i].Key));
         }
-        for (var i = 0; i < rayKeys.Length; i++)
+        for (var i = 0; i < keyMap.Length && downCount > 0; i++)
         {
-            if (down[i] && !keys.IsDown(rayKeys[i]))
+            if (down[i] && !keys.IsDown(keyMap[i].Ray))
             {
                 down[i] = false;
-                engine.PostInput(InputEvent.KeyRelease(gameKeys[i]));
+                downCount--;
+                engine.PostInput(InputEvent.KeyRelease(keyMap[i].Key));
             }
         }
+    }
+
+    private static int IndexOf(KeyboardKey key)
+    {
+        for (var i = 0; i < keyMap.Length; i++)
+        {
+            if (keyMap[i].Ray == key)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        // Letters, digits and function keys run in the same order in both enumerations.
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((KeyboardKey.A + i, Key.A + i));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        }
+        map.AddRange(
+        [
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+        ]);
+        return [.. map];
     }
 }

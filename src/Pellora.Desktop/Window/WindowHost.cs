@@ -16,9 +16,9 @@ internal sealed class WindowHost : IDisposable
     private readonly Options options;
     private readonly TextWriter stderr;
     private readonly string configFolder;
-    private readonly DesktopPlatformServices os = new();
-    private readonly InputPoller input = new();
-    private readonly IAudioBackend audio;
+    private readonly DesktopPlatformServices os = DesktopBackends.PlatformServices();
+    private readonly InputPoller input = DesktopBackends.Input();
+    private readonly IWindowAudio audio;
     private readonly RaylibRenderer renderer;
     private readonly Engine engine;
     private readonly bool folderWritable;
@@ -50,7 +50,7 @@ internal sealed class WindowHost : IDisposable
             audio = boot.Audio!;
             engine = boot.Engine!;
             folderWritable = boot.FolderWritable;
-            renderer = new RaylibRenderer();
+            renderer = DesktopBackends.Renderer();
             engine.Renderer = renderer;
             if (options.Autoplay)
             {
@@ -75,7 +75,7 @@ internal sealed class WindowHost : IDisposable
             throw;
         }
         fullscreen = new FullscreenSwitch(windowed);
-        background = new BackgroundPause(engine, audio as IPausableAudio);
+        background = new BackgroundPause(engine, audio);
     }
 
     /// <summary>Frames until the window closes, the game quits or the frames asked for are done; the exit code.</summary>
@@ -125,7 +125,7 @@ internal sealed class WindowHost : IDisposable
                 input.Poll(engine, view);
                 engine.Tick(Math.Min(real, MaxFrameSeconds), real);
             }
-            (audio as RaylibAudioBackend)?.Update();
+            audio.Update();
             frames++;
             WindowPresenter.Present(view, renderer);
             if (frames == 1)
@@ -176,7 +176,7 @@ internal sealed class WindowHost : IDisposable
         engine.Renderer = null;
         engine.Dispose();
         renderer.Dispose();
-        (audio as IDisposable)?.Dispose();
+        audio.Dispose();
         Raylib.CloseWindow();
     }
 }

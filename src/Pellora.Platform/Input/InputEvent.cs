@@ -31,29 +31,6 @@ public readonly record struct InputEvent(InputKind Kind, Vector2 Position, Key K
     public static InputEvent KeyRelease(Key k) => new(InputKind.KeyUp, default, k);
 }
 
-/// <summary>Keys the game knows of.</summary>
-public enum Key
-{
-    None,
-    D,
-    F,
-    J,
-    K,
-    Digit1,
-    Digit2,
-    Digit3,
-    Digit4,
-    Escape,
-    Enter,
-    Space,
-    Up,
-    Down,
-    Left,
-    Right,
-    F11,
-    F12,
-}
-
 /// <summary>Receives the frame's input events in order; answers whether it used the event.</summary>
 public interface IInputHandler
 {

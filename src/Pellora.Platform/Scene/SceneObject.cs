@@ -59,8 +59,8 @@ public sealed class SceneObject
 
     public int ChildCount => children.Count;
 
-    /// <summary>Drawing layer name ("Default", "UI", ...); children take their parent's when made.</summary>
-    public string Layer { get; set; } = "Default";
+    /// <summary>Drawing layer ("Default", "UI", ...); children take their parent's when made.</summary>
+    public SceneLayer Layer { get; set; }
 
     public Scene Scene { get; internal set; }
 

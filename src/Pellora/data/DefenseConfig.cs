@@ -1,5 +1,3 @@
-using Brondil.Platform;
-
 namespace Brondil;
 
 /// <summary>The bullet table: ultimate attack, unlock, room colours and templates of every bullet.</summary>
@@ -7,52 +5,25 @@ public static class DefenseConfig
 {
     public const string res_path = "GameResources/Json/Defense";
 
+    private static readonly ConfigTable<DefenseBean, DefenseEnum> table = new(res_path, static b => b.id, Check);
+
     /// <summary>Rows in file order; null until loaded.</summary>
-    public static List<DefenseBean>? dataList;
+    public static List<DefenseBean>? dataList => table.Rows;
 
     /// <summary>Rows by id; null until loaded.</summary>
-    public static Dictionary<int, DefenseBean>? dataDict;
+    public static Dictionary<int, DefenseBean>? dataDict => table.ById;
 
     /// <summary>Loads (or reloads) the table. A failure leaves it unloaded and raises a <see cref="ConfigException"/>.</summary>
-    public static void Init()
-    {
-        StaticState.Register(Reset);
-        dataList = null;
-        dataDict = null;
-        var list = ConfigLoader.Load<DefenseBean>(res_path, static b => b.id, Check, out var dict);
-        dataList = list;
-        dataDict = dict;
-    }
+    public static void Init() => table.Init();
 
-    public static List<DefenseBean> GetList()
-    {
-        if (dataList is null)
-        {
-            Init();
-        }
-        return dataList!;
-    }
+    public static List<DefenseBean> GetList() => table.GetList();
 
-    public static Dictionary<int, DefenseBean> GetDict()
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!;
-    }
+    public static Dictionary<int, DefenseBean> GetDict() => table.GetDict();
 
     /// <summary>The row with that id, or null when there is none.</summary>
-    public static DefenseBean? GetById(int id)
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!.GetValueOrDefault(id);
-    }
+    public static DefenseBean? GetById(int id) => table.GetById(id);
 
-    public static DefenseBean? GetByEnum(DefenseEnum e) => GetById((int)e);
+    public static DefenseBean? GetByEnum(DefenseEnum e) => table.GetByEnum(e);
 
     private static string? Check(List<DefenseBean> rows, int index)
     {
@@ -77,11 +48,5 @@ public static class DefenseConfig
             ?? RowChecks.NotEmpty(b.bulletPrefabPath, "bulletPrefabPath")
             ?? RowChecks.NotEmpty(b.previewPrefabPath, "previewPrefabPath")
             ?? RowChecks.NotEmpty(b.iconName, "iconName");
-    }
-
-    private static void Reset()
-    {
-        dataList = null;
-        dataDict = null;
     }
 }

@@ -7,52 +7,25 @@ public static class EnemyConfig
 {
     public const string res_path = "GameResources/Json/Enemy";
 
+    private static readonly ConfigTable<EnemyBean, EnemyEnum> table = new(res_path, static b => b.id, Check);
+
     /// <summary>Rows in file order; null until loaded.</summary>
-    public static List<EnemyBean>? dataList;
+    public static List<EnemyBean>? dataList => table.Rows;
 
     /// <summary>Rows by id; null until loaded.</summary>
-    public static Dictionary<int, EnemyBean>? dataDict;
+    public static Dictionary<int, EnemyBean>? dataDict => table.ById;
 
     /// <summary>Loads (or reloads) the table. A failure leaves it unloaded and raises a <see cref="ConfigException"/>.</summary>
-    public static void Init()
-    {
-        StaticState.Register(Reset);
-        dataList = null;
-        dataDict = null;
-        var list = ConfigLoader.Load<EnemyBean>(res_path, static b => b.id, Check, out var dict);
-        dataList = list;
-        dataDict = dict;
-    }
+    public static void Init() => table.Init();
 
-    public static List<EnemyBean> GetList()
-    {
-        if (dataList is null)
-        {
-            Init();
-        }
-        return dataList!;
-    }
+    public static List<EnemyBean> GetList() => table.GetList();
 
-    public static Dictionary<int, EnemyBean> GetDict()
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!;
-    }
+    public static Dictionary<int, EnemyBean> GetDict() => table.GetDict();
 
     /// <summary>The row with that id, or null when there is none.</summary>
-    public static EnemyBean? GetById(int id)
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!.GetValueOrDefault(id);
-    }
+    public static EnemyBean? GetById(int id) => table.GetById(id);
 
-    public static EnemyBean? GetByEnum(EnemyEnum e) => GetById((int)e);
+    public static EnemyBean? GetByEnum(EnemyEnum e) => table.GetByEnum(e);
 
     /// <summary>A style drawn uniformly from the table with the engine's random generator.</summary>
     public static EnemyBean RandomGet()
@@ -74,11 +47,5 @@ public static class EnemyConfig
             ?? RowChecks.NotEmpty(b.twicePrefabPath, "twicePrefabPath")
             ?? RowChecks.NotEmpty(b.onceBoomPrefabPath, "onceBoomPrefabPath")
             ?? RowChecks.NotEmpty(b.twiceBoomPrefabPath, "twiceBoomPrefabPath");
-    }
-
-    private static void Reset()
-    {
-        dataList = null;
-        dataDict = null;
     }
 }

@@ -13,11 +13,13 @@ public static class LangMapConfig
 {
     public const string res_path = "GameResources/Json/LangMap";
 
+    private static readonly ConfigTable<LangMapBean, LangMapEnum> table = new(res_path, LangMapLoader.Load);
+
     /// <summary>Rows in file order; null until loaded.</summary>
-    public static List<LangMapBean>? dataList;
+    public static List<LangMapBean>? dataList => table.Rows;
 
     /// <summary>Rows by id; null until loaded.</summary>
-    public static Dictionary<int, LangMapBean>? dataDict;
+    public static Dictionary<int, LangMapBean>? dataDict => table.ById;
 
     /// <summary>The row class whose text fields are the language columns.</summary>
     public static readonly Type beanType = typeof(LangMapBean);
@@ -66,45 +68,17 @@ public static class LangMapConfig
 
     static LangMapConfig() => StaticState.Register(Reset);
 
-    /// <summary>Loads (or reloads) the table. A failure leaves it unloaded and raises an <see cref="ConfigException"/>.</summary>
-    public static void Init()
-    {
-        dataList = null;
-        dataDict = null;
-        var (list, dict) = LangMapLoader.Load(res_path);
-        dataList = list;
-        dataDict = dict;
-    }
+    /// <summary>Loads (or reloads) the table. A failure leaves it unloaded and raises a <see cref="ConfigException"/>.</summary>
+    public static void Init() => table.Init();
 
-    public static List<LangMapBean> GetList()
-    {
-        if (dataList is null)
-        {
-            Init();
-        }
-        return dataList!;
-    }
+    public static List<LangMapBean> GetList() => table.GetList();
 
-    public static Dictionary<int, LangMapBean> GetDict()
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!;
-    }
+    public static Dictionary<int, LangMapBean> GetDict() => table.GetDict();
 
     /// <summary>The row with that id, or null when there is none.</summary>
-    public static LangMapBean? GetById(int id)
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!.GetValueOrDefault(id);
-    }
+    public static LangMapBean? GetById(int id) => table.GetById(id);
 
-    public static LangMapBean? GetByEnum(LangMapEnum e) => GetById((int)e);
+    public static LangMapBean? GetByEnum(LangMapEnum e) => table.GetByEnum(e);
 
     /// <summary>
     /// The text field of <see cref="LangMapBean"/> named like the current language, or null when that
@@ -143,10 +117,9 @@ public static class LangMapConfig
         return field is not null && field.FieldType == typeof(string) ? field : null;
     }
 
+    // The rows are the table's own to drop; this is the rest of the class-wide state.
     private static void Reset()
     {
-        dataList = null;
-        dataDict = null;
         cacheFieldDict.Clear();
         _language = SystemLanguage.Unknown;
         onLanguageChanged.Clear();

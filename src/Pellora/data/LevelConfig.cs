@@ -1,5 +1,3 @@
-using Brondil.Platform;
-
 namespace Brondil;
 
 /// <summary>The level table: ranges of stage levels that set each level's row count and speed multiplier.</summary>
@@ -7,52 +5,25 @@ public static class LevelConfig
 {
     public const string res_path = "GameResources/Json/Level";
 
+    private static readonly ConfigTable<LevelBean, LevelEnum> table = new(res_path, static b => b.id, Check);
+
     /// <summary>Rows in file order; null until loaded.</summary>
-    public static List<LevelBean>? dataList;
+    public static List<LevelBean>? dataList => table.Rows;
 
     /// <summary>Rows by id; null until loaded.</summary>
-    public static Dictionary<int, LevelBean>? dataDict;
+    public static Dictionary<int, LevelBean>? dataDict => table.ById;
 
     /// <summary>Loads (or reloads) the table. A failure leaves it unloaded and raises a <see cref="ConfigException"/>.</summary>
-    public static void Init()
-    {
-        StaticState.Register(Reset);
-        dataList = null;
-        dataDict = null;
-        var list = ConfigLoader.Load<LevelBean>(res_path, static b => b.id, Check, out var dict);
-        dataList = list;
-        dataDict = dict;
-    }
+    public static void Init() => table.Init();
 
-    public static List<LevelBean> GetList()
-    {
-        if (dataList is null)
-        {
-            Init();
-        }
-        return dataList!;
-    }
+    public static List<LevelBean> GetList() => table.GetList();
 
-    public static Dictionary<int, LevelBean> GetDict()
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!;
-    }
+    public static Dictionary<int, LevelBean> GetDict() => table.GetDict();
 
     /// <summary>The row with that id, or null when there is none.</summary>
-    public static LevelBean? GetById(int id)
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!.GetValueOrDefault(id);
-    }
+    public static LevelBean? GetById(int id) => table.GetById(id);
 
-    public static LevelBean? GetByEnum(LevelEnum e) => GetById((int)e);
+    public static LevelBean? GetByEnum(LevelEnum e) => table.GetByEnum(e);
 
     /// <summary>
     /// Row count and speed multiplier of a stage level: every range adds its growth once for each of its
@@ -102,11 +73,5 @@ public static class LevelConfig
             ?? RowChecks.AtLeast(b.MaxLevel, b.MinLevel, "MaxLevel")
             ?? RowChecks.AtLeast(b.RowGrowth, 0, "RowGrowth")
             ?? RowChecks.AtLeast(b.LogMultiGrowth, 0f, "LogMultiGrowth");
-    }
-
-    private static void Reset()
-    {
-        dataList = null;
-        dataDict = null;
     }
 }

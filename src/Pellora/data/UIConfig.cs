@@ -1,5 +1,3 @@
-using Brondil.Platform;
-
 namespace Brondil;
 
 /// <summary>The panel table: layer, group, animations, mask and template of every panel.</summary>
@@ -7,52 +5,25 @@ public static class UIConfig
 {
     public const string res_path = "GameResources/Json/UI";
 
+    private static readonly ConfigTable<UIBean, UIEnum> table = new(res_path, static b => b.id, Check);
+
     /// <summary>Rows in file order; null until loaded.</summary>
-    public static List<UIBean>? dataList;
+    public static List<UIBean>? dataList => table.Rows;
 
     /// <summary>Rows by id; null until loaded.</summary>
-    public static Dictionary<int, UIBean>? dataDict;
+    public static Dictionary<int, UIBean>? dataDict => table.ById;
 
     /// <summary>Loads (or reloads) the table. A failure leaves it unloaded and raises a <see cref="ConfigException"/>.</summary>
-    public static void Init()
-    {
-        StaticState.Register(Reset);
-        dataList = null;
-        dataDict = null;
-        var list = ConfigLoader.Load<UIBean>(res_path, static b => b.id, Check, out var dict);
-        dataList = list;
-        dataDict = dict;
-    }
+    public static void Init() => table.Init();
 
-    public static List<UIBean> GetList()
-    {
-        if (dataList is null)
-        {
-            Init();
-        }
-        return dataList!;
-    }
+    public static List<UIBean> GetList() => table.GetList();
 
-    public static Dictionary<int, UIBean> GetDict()
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!;
-    }
+    public static Dictionary<int, UIBean> GetDict() => table.GetDict();
 
     /// <summary>The row with that id, or null when there is none.</summary>
-    public static UIBean? GetById(int id)
-    {
-        if (dataDict is null)
-        {
-            Init();
-        }
-        return dataDict!.GetValueOrDefault(id);
-    }
+    public static UIBean? GetById(int id) => table.GetById(id);
 
-    public static UIBean? GetByEnum(UIEnum e) => GetById((int)e);
+    public static UIBean? GetByEnum(UIEnum e) => table.GetByEnum(e);
 
     private static string? Check(List<UIBean> rows, int index)
     {
@@ -64,11 +35,5 @@ public static class UIConfig
         return RowChecks.IdIn<UIEnum>(b.id)
             ?? RowChecks.InRange(b.uiMaskType, 0, 2, "uiMaskType")
             ?? RowChecks.NotEmpty(b.prefabPath, "prefabPath");
-    }
-
-    private static void Reset()
-    {
-        dataList = null;
-        dataDict = null;
     }
 }

@@ -17,7 +17,10 @@ public sealed class KeyQueueTests
     [InlineData("tJ tJ", "J+ J- J+ J-")]
     [InlineData("pD tK|rD", "D+ K+ K-|D-")]
     [InlineData("tKpEnter|tEnter", "Enter+ Enter-|Enter+ Enter-")]
-    [InlineData("tA tZero|pQ|rQ", "||")]
+    [InlineData("tA tZero|pQ|rQ", "A+ Digit0+ A- Digit0-|Q+|Q-")]
+    [InlineData("pLeftAlt tKpEnter|rLeftAlt", "LeftAlt+ Enter+ Enter-|LeftAlt-")]
+    // Keys the engine has no name for are not posted at all.
+    [InlineData("tVolumeUp tCapsLock|pPause|rPause", "||")]
     public void Every_queued_press_of_a_frame_posts_one_press_and_a_key_up_posts_its_release(string script, string expected)
     {
         StaticState.ResetAll();

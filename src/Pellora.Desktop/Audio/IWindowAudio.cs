@@ -1,0 +1,10 @@
+using Brondil.Platform;
+
+namespace Brondil.Desktop;
+
+/// <summary>The window's sound output: the engine's backend, plus what the window does with it each frame and on leaving.</summary>
+internal interface IWindowAudio : IAudioBackend, IPausableAudio, IDisposable
+{
+    /// <summary>Once a frame, after the game's update.</summary>
+    void Update();
+}

@@ -1,0 +1,25 @@
+using Brondil.Platform;
+
+namespace Brondil.Desktop;
+
+/// <summary>The window's sound when there is no audio device: the engine's silent backend, with nothing to update or pause.</summary>
+internal sealed class SilentWindowAudio : IWindowAudio
+{
+    private readonly SilentAudioBackend silent = new();
+
+    public bool IsAvailable => silent.IsAvailable;
+
+    public IAudioVoice CreateVoice() => silent.CreateVoice();
+
+    public void Update()
+    {
+    }
+
+    public void SetPaused(bool paused)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}
