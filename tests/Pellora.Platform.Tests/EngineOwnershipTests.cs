@@ -43,6 +43,19 @@ public sealed class EngineOwnershipTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_never_spans_two_engines()
+    {
+        var mine = new SceneObject(older, "Mine");
+        var theirs = new SceneObject(newer, "Theirs");
+
+        Assert.Throws<InvalidOperationException>(() => mine.SetParent(theirs));
+        Assert.Throws<InvalidOperationException>(() => newer.Build("Copy", mine, static _ => { }));
+        Assert.Null(mine.Parent);
+        Assert.Empty(mine.Children);
+        Assert.Single(newer.Scenes.ActiveScene.Roots);
+    }
+
+    [Fact]
     public void Hooks_of_an_object_run_in_its_own_engine()
     {
         var obj = new SceneObject(older, "Obj");

@@ -28,6 +28,10 @@ public sealed class SceneObject
 
     internal SceneObject(Engine engine, string name, SceneObject? parent, bool rect)
     {
+        if (parent is not null && parent.Engine != engine)
+        {
+            throw new InvalidOperationException($"Cannot make '{name}' under '{parent.Path}' of another engine.");
+        }
         Engine = engine;
         Name = name;
         Transform = rect ? new RectTransform() : new Transform();
@@ -105,6 +109,11 @@ public sealed class SceneObject
         if (newParent == parent || IsDestroyed)
         {
             return;
+        }
+        // A tree belongs to one engine: its hooks run there.
+        if (newParent is not null && newParent.Engine != Engine)
+        {
+            throw new InvalidOperationException($"Cannot put '{Name}' under '{newParent.Path}' of another engine.");
         }
         for (var p = newParent; p is not null; p = p.parent)
         {
