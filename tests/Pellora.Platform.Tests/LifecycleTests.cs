@@ -28,7 +28,7 @@ public sealed class LifecycleTests : IDisposable
             Assert.Empty(log);
         });
 
-        var made = engine.Resources.Load<Template>("UI/Panel")!.Instantiate();
+        var made = engine.Resources.Load<Template>("UI/Panel")!.Instantiate(engine);
 
         Assert.Equal("Panel", made.Name);
         Assert.Same(made.Find("A/B"), foundFromCreate);
@@ -38,10 +38,10 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void FirstFrameComesBeforeEachFrameAndEachFrameFollowsFirstActivationOrder()
     {
-        var x = new SceneObject("X");
+        var x = new SceneObject(engine, "X");
         x.SetActive(false);
         x.AddComponent(new Probe(log, "X"));
-        var y = new SceneObject("Y");
+        var y = new SceneObject(engine, "Y");
         y.AddComponent(new Probe(log, "Y"));
         x.SetActive(true);
         log.Clear();
@@ -60,10 +60,10 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void BehaviourActivatedDuringEachFrameGetsItsFirstFrameNextFrame()
     {
-        var late = new SceneObject("Late");
+        var late = new SceneObject(engine, "Late");
         late.SetActive(false);
         late.AddComponent(new Probe(log, "Late"));
-        var starter = new SceneObject("Starter");
+        var starter = new SceneObject(engine, "Starter");
         starter.AddComponent(new Probe(log, "Starter") { onFrame = _ => late.SetActive(true) });
         Frame();
         Assert.Equal(["Starter.Create", "Starter.Activate", "Starter.First", "Starter.Frame", "Late.Create", "Late.Activate"], log);
@@ -76,7 +76,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void DeactivationOnSetActiveAndOnDestroyThenDestructionHooks()
     {
-        var root = new SceneObject("Root");
+        var root = new SceneObject(engine, "Root");
         root.AddComponent(new Probe(log, "Root"));
         var child = new SceneObject("Child", root);
         child.AddComponent(new Probe(log, "Child"));
@@ -107,7 +107,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void DestroyingAgainFromADeactivationHookRunsEachHookOnce()
     {
-        var obj = new SceneObject("Obj");
+        var obj = new SceneObject(engine, "Obj");
         obj.AddComponent(new Probe(log, "P") { onDeactivate = p => p.Object.Destroy() });
         obj.AddComponent(new Probe(log, "Q"));
         log.Clear();
@@ -120,7 +120,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void BehaviourAddedToInactiveObjectWaitsForActivationForItsCreationHook()
     {
-        var parent = new SceneObject("Parent");
+        var parent = new SceneObject(engine, "Parent");
         parent.SetActive(false);
         var obj = new SceneObject("Obj", parent);
         obj.AddComponent(new Probe(log, "P"));
@@ -134,7 +134,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void DisablingABehaviourDeactivatesItAndStopsItsFrames()
     {
-        var obj = new SceneObject("Obj");
+        var obj = new SceneObject(engine, "Obj");
         var probe = new Probe(log, "P");
         obj.AddComponent(probe);
         Frame();
@@ -150,12 +150,12 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void HooksOfEverythingMadeDuringABuildWaitUntilItEnds()
     {
-        var outside = new SceneObject("Outside");
+        var outside = new SceneObject(engine, "Outside");
         log.Clear();
         engine.Build("Root", null, root =>
         {
             root.AddComponent(new Probe(log, "Root"));
-            new SceneObject("Loose").AddComponent(new Probe(log, "Loose"));
+            new SceneObject(engine, "Loose").AddComponent(new Probe(log, "Loose"));
             new SceneObject("UnderOutside", outside).AddComponent(new Probe(log, "UnderOutside"));
             outside.AddComponent(new Probe(log, "OnOutside"));
             Assert.True(engine.IsBuilding);
@@ -171,7 +171,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void TemplateInstantiatedInsideABuildUnderAnOutsideParentGetsItsHooks()
     {
-        var outside = new SceneObject("Outside");
+        var outside = new SceneObject(engine, "Outside");
         engine.Resources.RegisterTemplate("Item", item => item.AddComponent(new Probe(log, "Item")));
         var template = engine.Resources.Load<Template>("Item")!;
 
@@ -183,12 +183,12 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void ShowingHidingAndMovingObjectsDuringABuildTakeEffectWhenItEnds()
     {
-        var shown = new SceneObject("Shown");
+        var shown = new SceneObject(engine, "Shown");
         shown.AddComponent(new Probe(log, "Shown"));
-        var hidden = new SceneObject("Hidden");
+        var hidden = new SceneObject(engine, "Hidden");
         hidden.SetActive(false);
         hidden.AddComponent(new Probe(log, "Hidden"));
-        var outside = new SceneObject("Outside");
+        var outside = new SceneObject(engine, "Outside");
         log.Clear();
 
         engine.Build("Root", null, root =>
@@ -208,9 +208,9 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void AnErrorInAHookIsReportedAndTheFrameGoesOn()
     {
-        var bad = new SceneObject("Bad");
+        var bad = new SceneObject(engine, "Bad");
         bad.AddComponent(new Probe(log, "Bad") { onFrame = _ => throw new InvalidOperationException("boom") });
-        var good = new SceneObject("Good");
+        var good = new SceneObject(engine, "Good");
         good.AddComponent(new Probe(log, "Good"));
         using var capture = new LogCapture();
 

@@ -242,7 +242,7 @@ public sealed class PreferencesFileTests : IDisposable
     {
         var prefs = new JsonFilePreferences(PrefsPath);
         using var engine = new Engine(new EngineOptions { Preferences = prefs });
-        var obj = new SceneObject("Writer");
+        var obj = new SceneObject(engine, "Writer");
         obj.AddComponent(new Probe([], "W") { onFrame = _ => engine.Preferences.SetInt("best_combo", 8) });
 
         engine.Tick(1 / 60.0, 1 / 60.0);

@@ -9,27 +9,27 @@ internal sealed class Probe(List<string> log, string tag) : Behaviour
 
     public string Tag { get; } = tag;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         log.Add(Tag + ".Create");
         onCreate?.Invoke(this);
     }
 
-    protected internal override void OnActivate() => log.Add(Tag + ".Activate");
+    protected override void OnActivate() => log.Add(Tag + ".Activate");
 
-    protected internal override void OnFirstFrame() => log.Add(Tag + ".First");
+    protected override void OnFirstFrame() => log.Add(Tag + ".First");
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         log.Add(Tag + ".Frame");
         onFrame?.Invoke(this);
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         log.Add(Tag + ".Deactivate");
         onDeactivate?.Invoke(this);
     }
 
-    protected internal override void OnDestroyed() => log.Add(Tag + ".Destroy");
+    protected override void OnDestroyed() => log.Add(Tag + ".Destroy");
 }

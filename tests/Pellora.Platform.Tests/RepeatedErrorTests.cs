@@ -25,7 +25,7 @@ public sealed class RepeatedErrorTests : IDisposable
     [Fact]
     public void AFaultOfEveryFrameIsWrittenOnceWithItsStackAndCountedForEachFrame()
     {
-        var bad = new SceneObject("Bad");
+        var bad = new SceneObject(engine, "Bad");
         bad.AddComponent(new Probe(hooks, "Bad") { onFrame = _ => Fail() });
 
         Frames(600);
@@ -50,9 +50,9 @@ public sealed class RepeatedErrorTests : IDisposable
     [InlineData("Deactivate", "boom", false, 2)]   // another hook
     public void TwoFaultsAreTwoErrorsWhenTheirSiteTypeOrMessageDiffers(string hook, string message, bool argument, int distinct)
     {
-        var first = new SceneObject("First");
+        var first = new SceneObject(engine, "First");
         first.AddComponent(new Probe(hooks, "First") { onFrame = _ => Fail() });
-        var second = new SceneObject("Second");
+        var second = new SceneObject(engine, "Second");
         void Throw(Probe _) => throw (argument ? new ArgumentException(message) : (Exception)new InvalidOperationException(message));
         second.AddComponent(hook == "Frame" ? new Probe(hooks, "Second") { onFrame = Throw } : new Probe(hooks, "Second") { onDeactivate = Throw });
 
@@ -82,7 +82,7 @@ public sealed class RepeatedErrorTests : IDisposable
     public void PastTwoHundredDifferentErrorsTheRestIsCountedWithOneLineSayingSo()
     {
         var frame = 0;
-        var bad = new SceneObject("Changing");
+        var bad = new SceneObject(engine, "Changing");
         bad.AddComponent(new Probe(hooks, "Changing") { onFrame = _ => throw new InvalidOperationException("fault " + frame++) });
 
         Frames(250);
@@ -101,7 +101,7 @@ public sealed class RepeatedErrorTests : IDisposable
     [Fact]
     public void ARunWithoutErrorsWritesNoCounts()
     {
-        new SceneObject("Good").AddComponent(new Probe(hooks, "Good"));
+        new SceneObject(engine, "Good").AddComponent(new Probe(hooks, "Good"));
         Frames(10);
 
         engine.WriteErrorCounts();

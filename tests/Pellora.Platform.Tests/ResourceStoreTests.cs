@@ -33,8 +33,8 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Same(t1, t2);
         Assert.Same(text1, text2);
         Assert.Equal("[{\"id\":1}]", text1!.Text);
-        var copyA = t1.Instantiate();
-        var copyB = t1.Instantiate();
+        var copyA = t1.Instantiate(engine);
+        var copyB = t1.Instantiate(engine);
         Assert.NotSame(copyA, copyB);
         Assert.Equal("Brick", copyA.Name);
         Assert.NotNull(copyB.Find("Shell"));

@@ -38,7 +38,7 @@ public sealed class SaveRetryTests : IDisposable
     {
         if (writeEveryFrame)
         {
-            Writer.Add(prefs);
+            Writer.Add(engine, prefs);
         }
         prefs.SetInt("level", 1);
 
@@ -56,7 +56,7 @@ public sealed class SaveRetryTests : IDisposable
     [Fact]
     public void TheFirstTryDueAfterTheDiskIsBackSavesTheLatestValuesAndTheWaitStartsOver()
     {
-        var writer = Writer.Add(prefs);
+        var writer = Writer.Add(engine, prefs);
         Run(20);
         Assert.Equal(frame + 31, prefs.RetryAt);
 
@@ -122,14 +122,14 @@ public sealed class SaveRetryTests : IDisposable
 
         public int Written { get; private set; }
 
-        public static Writer Add(IPreferences target)
+        public static Writer Add(Engine engine, IPreferences target)
         {
             var writer = new Writer { target = target };
-            new SceneObject("Writer").AddComponent(writer);
+            new SceneObject(engine, "Writer").AddComponent(writer);
             return writer;
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             target.SetInt("level", ++Written);
         }

@@ -9,7 +9,7 @@ public sealed class SceneGraphTests : IDisposable
 
     public SceneGraphTests()
     {
-        root = new SceneObject("Root");
+        root = new SceneObject(engine, "Root");
         var a = new SceneObject("A", root);
         var b = new SceneObject("B", a);
         _ = new SceneObject("C", b);
@@ -80,9 +80,9 @@ public sealed class SceneGraphTests : IDisposable
     [Fact]
     public void SetParentFollowsTheActiveStateOfTheNewParent()
     {
-        var hidden = new SceneObject("Hidden");
+        var hidden = new SceneObject(engine, "Hidden");
         hidden.SetActive(false);
-        var moving = new SceneObject("Moving");
+        var moving = new SceneObject(engine, "Moving");
         moving.AddComponent(new Probe(log, "M"));
         var waiting = new SceneObject("Waiting", hidden);
         waiting.AddComponent(new Probe(log, "W"));

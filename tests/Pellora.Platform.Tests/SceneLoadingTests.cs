@@ -8,10 +8,10 @@ public sealed class SceneLoadingTests : IDisposable
 
     public SceneLoadingTests()
     {
-        engine.Scenes.Register("Start", _ => new SceneObject("StartThing").AddComponent(new Probe(log, "Start")));
+        engine.Scenes.Register("Start", _ => new SceneObject(engine, "StartThing").AddComponent(new Probe(log, "Start")));
         engine.Scenes.Register("Game", _ =>
         {
-            var room = new SceneObject("Room");
+            var room = new SceneObject(engine, "Room");
             room.AddComponent(new Probe(log, "Room"));
             new SceneObject("Lane", room).AddComponent(new Probe(log, "Lane"));
         });
@@ -25,7 +25,7 @@ public sealed class SceneLoadingTests : IDisposable
     public void LoadingAtOnceReplacesTheSceneAndKeepsObjectsKeptAcrossScenes()
     {
         engine.Scenes.Load("Start");
-        var kept = new SceneObject("Root");
+        var kept = new SceneObject(engine, "Root");
         kept.AddComponent(new Probe(log, "Kept"));
         kept.KeepAcrossSceneChanges();
         log.Clear();
@@ -45,7 +45,7 @@ public sealed class SceneLoadingTests : IDisposable
     public void BackgroundLoadHoldsAtNineTenthsUntilActivationIsAllowed()
     {
         engine.Scenes.Load("Start");
-        var kept = new SceneObject("Root");
+        var kept = new SceneObject(engine, "Root");
         kept.KeepAcrossSceneChanges();
         var op = engine.Scenes.LoadAsync("Game")!;
         op.AllowSceneActivation = false;

@@ -29,7 +29,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void AppendPlaysAfterAndJoinPlaysTogether()
     {
-        var panel = new SceneObject("Panel");
+        var panel = new SceneObject(engine, "Panel");
         var alpha = new Box();
         var done = 0;
         var seq = Popup(panel.Transform, alpha, () => done++);
@@ -146,7 +146,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void ReplayingAnAnimationReusesItsPooledNodes()
     {
-        var panel = new SceneObject("Panel");
+        var panel = new SceneObject(engine, "Panel");
         var alpha = new Box();
         Popup(panel.Transform, alpha, () => { });
         Pass(1.0);
@@ -170,7 +170,7 @@ public sealed class SequenceTests : IDisposable
         var objects = new SceneObject[8];
         for (var i = 0; i < objects.Length; i++)
         {
-            objects[i] = new SceneObject("O" + i, rect: true);
+            objects[i] = new SceneObject(engine, "O" + i, rect: true);
         }
         var seq = Tweens.Sequence();
         for (var i = 0; i < objects.Length; i++)

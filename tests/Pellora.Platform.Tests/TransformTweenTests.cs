@@ -19,7 +19,7 @@ public sealed class TransformTweenTests : IDisposable
     [InlineData(1.0, 720f)]
     public void EulerRotationTurnsThroughTheWholeAngle(double at, float degrees)
     {
-        var lockIcon = new SceneObject("Lock");
+        var lockIcon = new SceneObject(engine, "Lock");
         lockIcon.Transform.DoLocalRotate(new Vector3(0f, 720f, 0f), 1f).SetEase(Ease.Linear);
 
         Pass(at);
@@ -33,7 +33,7 @@ public sealed class TransformTweenTests : IDisposable
     [Fact]
     public void AnchorAxisTweensLeaveTheOtherAxisToWhoeverSetsIt()
     {
-        var panel = new SceneObject("Panel", rect: true);
+        var panel = new SceneObject(engine, "Panel", rect: true);
         var rect = panel.RectTransform!;
         rect.AnchoredPosition = new Vector2(7f, 1920f);
         rect.DoAnchorPosY(-50f, 0.16f);
@@ -48,7 +48,7 @@ public sealed class TransformTweenTests : IDisposable
     [Fact]
     public void HelpersTweenTheirOwnValues()
     {
-        var obj = new SceneObject("Obj", rect: true);
+        var obj = new SceneObject(engine, "Obj", rect: true);
         var t = obj.RectTransform!;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
         t.DoLocalMove(new Vector3(1f, 2f, 3f), 0.5f);
@@ -70,7 +70,7 @@ public sealed class TransformTweenTests : IDisposable
     [Fact]
     public void WorldMoveReachesTheWorldPositionUnderAMovedParent()
     {
-        var parent = new SceneObject("Parent");
+        var parent = new SceneObject(engine, "Parent");
         parent.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
         parent.Transform.LocalScale = new Vector3(2f);
         var child = new SceneObject("Child", parent);

@@ -187,7 +187,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void TweensOfADestroyedObjectStop()
     {
-        var obj = new SceneObject("Brick");
+        var obj = new SceneObject(engine, "Brick");
         var t = obj.Transform.DoLocalMove(new Vector3(10f, 0f, 0f), 1f);
         Pass(0.5);
         var x = obj.Transform.LocalPosition.X;

@@ -38,7 +38,7 @@ internal sealed unsafe class RaylibAudioBackend : IWindowAudio
         return new RaylibAudioBackend();
     }
 
-    public IAudioVoice CreateVoice()
+    public IAudioVoice CreateVoice(GameClock clock)
     {
         var voice = new RaylibVoice(this);
         voices.Add(voice);

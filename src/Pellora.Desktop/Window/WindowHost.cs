@@ -54,16 +54,16 @@ internal sealed class WindowHost : IDisposable
             engine.Renderer = renderer;
             if (options.Autoplay)
             {
-                GameApp.AddAutoPlayer();
+                GameApp.AddAutoPlayer(engine);
             }
             if (options.Monkey)
             {
-                MonkeyPlayer.Add();
-                SoakStats.Add(10);
+                MonkeyPlayer.Add(engine);
+                SoakStats.Add(engine, 10);
             }
             if (options.OpenPanel is UIEnum panel)
             {
-                OpenPanelWhenReady.Add(panel);
+                OpenPanelWhenReady.Add(engine, panel);
             }
         }
         catch

@@ -30,7 +30,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        voice ??= Engine.Require().Audio.CreateVoice();
+        voice ??= Engine.Audio.CreateVoice(Engine.Clock);
         voice.Play(Clip, volume, Pitch, Loop);
     }
 

@@ -6,7 +6,8 @@ public interface IAudioBackend
     /// <summary>Whether sound really reaches a device.</summary>
     bool IsAvailable { get; }
 
-    IAudioVoice CreateVoice();
+    /// <summary>A new voice; <paramref name="clock"/> is the engine's, for a backend that keeps time itself.</summary>
+    IAudioVoice CreateVoice(GameClock clock);
 }
 
 /// <summary>One playing slot: the backend's side of an audio source.</summary>

@@ -5,27 +5,19 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public bool IsAvailable => false;
 
-    public IAudioVoice CreateVoice() => new SilentVoice();
+    public IAudioVoice CreateVoice(GameClock clock) => new SilentVoice(clock);
 
-    private sealed class SilentVoice : IAudioVoice
+    private sealed class SilentVoice(GameClock clock) : IAudioVoice
     {
         private double endTime = double.NegativeInfinity;
         private bool looping;
 
-        public bool IsPlaying
-        {
-            get
-            {
-                var now = Engine.Current?.Clock.RealTime ?? 0;
-                return looping || now < endTime;
-            }
-        }
+        public bool IsPlaying => looping || clock.RealTime < endTime;
 
         public void Play(AudioClip clip, float volume, float pitch, bool loop)
         {
-            var now = Engine.Current?.Clock.RealTime ?? 0;
             looping = loop;
-            endTime = now + (clip.Length / Math.Max(0.01f, pitch));
+            endTime = clock.RealTime + (clip.Length / Math.Max(0.01f, pitch));
         }
 
         public void SetVolume(float volume)

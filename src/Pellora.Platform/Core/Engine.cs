@@ -2,22 +2,15 @@ namespace Brondil.Platform;
 
 /// <summary>
 /// The running engine: scene graph, hooks, the frame's fixed order, clocks, randomness and the
-/// services a host plugs in. One engine is current at a time.
+/// services a host plugs in. Every scene object belongs to one engine; one engine runs at a time.
 /// </summary>
-public sealed partial class Engine : IDisposable
+public sealed class Engine : IDisposable
 {
-    private readonly List<Behaviour> frameList = [];
-    private readonly List<Behaviour> startQueue = [];
     private readonly List<IInputHandler> inputHandlers = [];
     private readonly List<InputEvent> pendingInput = [];
     private readonly List<InputEvent> frameInput = [];
     private readonly List<string> errors = [];
     private readonly RepeatTally errorTally = new(MaxKeptErrors);
-    private readonly Stack<List<Behaviour>> gatherPool = new();
-    private readonly List<SceneObject> pendingRoots = [];
-    private int buildDepth;
-    private int buildGeneration;
-    private bool frameListDirty;
 
     /// <summary>How many errors <see cref="Errors"/> keeps, and how many distinct ones are counted.</summary>
     public const int MaxKeptErrors = 200;
@@ -28,6 +21,7 @@ public sealed partial class Engine : IDisposable
         Current = this;
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
+        Lifecycle = new Lifecycle(this);
         Preferences = options.Preferences ?? new MemoryPreferences();
         Audio = options.Audio ?? new SilentAudioBackend();
         Haptics = options.Haptics ?? new NoHaptics();
@@ -40,10 +34,11 @@ public sealed partial class Engine : IDisposable
         DataDirectory = options.DataDirectory;
     }
 
-    /// <summary>The engine of the running game, or null before one is booted.</summary>
+    /// <summary>
+    /// The engine made last and not yet disposed, or null: the hosts' check that one engine runs at a time.
+    /// Objects reach their own engine through their scene object.
+    /// </summary>
     public static Engine? Current { get; private set; }
-
-    internal static Engine Require() => Current ?? throw new InvalidOperationException("No engine is running.");
 
     public GameClock Clock { get; }
 
@@ -63,6 +58,12 @@ public sealed partial class Engine : IDisposable
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>The behaviours' hooks and the trees being built.</summary>
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>True while a tree is being assembled; its hooks wait until it is complete.</summary>
+    public bool IsBuilding => Lifecycle.IsBuilding;
+
     /// <summary>Folder for the user's data files (event logs), or null to keep them in memory.</summary>
     public string? DataDirectory { get; }
 
@@ -80,6 +81,9 @@ public sealed partial class Engine : IDisposable
     public bool IsQuitting { get; private set; }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>Whether <see cref="Dispose"/> has run: the engine's run is over.</summary>
+    public bool IsDisposed { get; private set; }
 
     /// <summary>Errors caught in hooks during the run, one entry each time (at most 200 kept).</summary>
     public IReadOnlyList<string> Errors => errors;
@@ -143,37 +147,10 @@ public sealed partial class Engine : IDisposable
         Scenes.Step();
 
         // 2. First-frame hooks.
-        for (var i = 0; i < startQueue.Count; i++)
-        {
-            var b = startQueue[i];
-            b.queuedForStart = false;
-            if (b.IsActiveAndEnabled && !b.started)
-            {
-                b.started = true;
-                Call(b, HookKind.FirstFrame);
-            }
-        }
-        startQueue.Clear();
+        Lifecycle.RunFirstFrames();
 
         // 3. Each-frame hooks, in order of first activation.
-        for (var i = 0; i < frameList.Count; i++)
-        {
-            var b = frameList[i];
-            if (b.IsDestroyed)
-            {
-                frameListDirty = true;
-                continue;
-            }
-            if (b.activeState && b.started)
-            {
-                Call(b, HookKind.Frame);
-            }
-        }
-        if (frameListDirty)
-        {
-            frameList.RemoveAll(static b => b.IsDestroyed);
-            frameListDirty = false;
-        }
+        Lifecycle.RunFrames();
 
         // 4. Tweens, on real time.
         Tweens.Advance(Clock.RealTime);
@@ -206,15 +183,7 @@ public sealed partial class Engine : IDisposable
             return;
         }
         IsPaused = paused;
-        var list = Gather(null);
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].activeState)
-            {
-                CallPause(list[i], paused);
-            }
-        }
-        Release(list);
+        Lifecycle.PauseAll(paused);
     }
 
     /// <summary>Begins quitting: quit hooks run once, managers' accessors switch off.</summary>
@@ -226,17 +195,16 @@ public sealed partial class Engine : IDisposable
         }
         IsQuitting = true;
         Quitting?.Invoke();
-        var list = Gather(null);
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].activeState)
-            {
-                Call(list[i], HookKind.Quit);
-            }
-        }
-        Release(list);
+        Lifecycle.QuitAll();
         Os.RequestQuit();
     }
+
+    /// <summary>
+    /// Assembles a tree with <paramref name="build"/> (a root of the active scene when <paramref name="parent"/>
+    /// is null), then runs creation hooks (parents before children) and then activation hooks for what is active.
+    /// </summary>
+    public SceneObject Build(string name, SceneObject? parent, Action<SceneObject> build, bool rect = false) =>
+        Lifecycle.Build(name, parent, build, rect);
 
     /// <summary>The first active component of type T in the loaded scenes, or null.</summary>
     public T? FindObjectOfType<T>()
@@ -312,6 +280,7 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
+        IsDisposed = true;
         if (Current == this)
         {
             Current = null;

@@ -36,13 +36,12 @@ public sealed class ParticleBurst : Component
 
     public bool IsPlaying => StartTime >= 0 && Age < Lifetime;
 
-    public float Age => StartTime < 0 ? 0f : (float)((Engine.Current?.Clock.RealTime ?? 0) - StartTime);
+    public float Age => StartTime < 0 ? 0f : (float)(Engine.Clock.RealTime - StartTime);
 
     public void Play()
     {
-        var engine = Engine.Require();
-        StartTime = engine.Clock.RealTime;
-        Seed = engine.Random.Range(1, int.MaxValue);
+        StartTime = Engine.Clock.RealTime;
+        Seed = Engine.Random.Range(1, int.MaxValue);
     }
 
     public void Stop() => StartTime = -1;

@@ -17,6 +17,13 @@ public sealed class Template
     /// <summary>Whether the root carries a rect transform (interface templates).</summary>
     public bool IsRect { get; }
 
-    /// <summary>Builds a copy under <paramref name="parent"/> (null: a root of the active scene); hooks run once it is whole.</summary>
-    public SceneObject Instantiate(SceneObject? parent = null) => Engine.Require().Build(Name, parent, build, IsRect);
+    /// <summary>Builds a copy under <paramref name="parent"/>, in the parent's engine; hooks run once it is whole.</summary>
+    public SceneObject Instantiate(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return parent.Engine.Build(Name, parent, build, IsRect);
+    }
+
+    /// <summary>Builds a copy as a root of the engine's active scene; hooks run once it is whole.</summary>
+    public SceneObject Instantiate(Engine engine) => engine.Build(Name, null, build, IsRect);
 }

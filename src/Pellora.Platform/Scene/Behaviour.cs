@@ -27,7 +27,7 @@ public abstract class Behaviour : Component
             enabled = value;
             if (IsAttached)
             {
-                Engine.RefreshBehaviour(this);
+                Engine.Lifecycle.RefreshBehaviour(this);
             }
         }
     }
@@ -35,43 +35,60 @@ public abstract class Behaviour : Component
     /// <summary>Whether the activation hook has run and the deactivation hook has not since.</summary>
     public bool IsActiveAndEnabled => activeState && !IsDestroyed;
 
+    // Only the engine calls the hooks, through these; no other object can run another's hook.
+    internal void RunCreate() => OnCreate();
+
+    internal void RunActivate() => OnActivate();
+
+    internal void RunFirstFrame() => OnFirstFrame();
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunDeactivate() => OnDeactivate();
+
+    internal void RunDestroyed() => OnDestroyed();
+
+    internal void RunPause(bool paused) => OnPause(paused);
+
+    internal void RunQuit() => OnQuit();
+
     /// <summary>Creation: the whole tree exists, children can be found by path.</summary>
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
     /// <summary>Activation: the object became active in the hierarchy (or the behaviour was enabled).</summary>
-    protected internal virtual void OnActivate()
+    protected virtual void OnActivate()
     {
     }
 
     /// <summary>First frame: runs once, before the first each-frame hook.</summary>
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
     {
     }
 
     /// <summary>Each frame, while active and enabled.</summary>
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
     /// <summary>Deactivation: the object became inactive (or the behaviour was disabled or destroyed).</summary>
-    protected internal virtual void OnDeactivate()
+    protected virtual void OnDeactivate()
     {
     }
 
     /// <summary>Destruction of the object or of the component.</summary>
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 
     /// <summary>The application went to (true) or came back from (false) the background.</summary>
-    protected internal virtual void OnPause(bool paused)
+    protected virtual void OnPause(bool paused)
     {
     }
 
     /// <summary>The application is quitting.</summary>
-    protected internal virtual void OnQuit()
+    protected virtual void OnQuit()
     {
     }
 }

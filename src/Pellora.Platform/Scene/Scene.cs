@@ -5,11 +5,15 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
 
-    internal Scene(string name, bool persistent)
+    internal Scene(Engine engine, string name, bool persistent)
     {
+        Engine = engine;
         Name = name;
         IsPersistent = persistent;
     }
+
+    /// <summary>The engine whose scene this is; a scene's builder makes its roots here.</summary>
+    public Engine Engine { get; }
 
     public string Name { get; }
 

@@ -13,8 +13,8 @@ public sealed class SceneManager
     internal SceneManager(Engine engine)
     {
         this.engine = engine;
-        PersistentScene = new Scene("KeepAcrossScenes", persistent: true);
-        ActiveScene = new Scene("Untitled", persistent: false);
+        PersistentScene = new Scene(engine, "KeepAcrossScenes", persistent: true);
+        ActiveScene = new Scene(engine, "Untitled", persistent: false);
     }
 
     public Scene ActiveScene { get; private set; }
@@ -50,9 +50,9 @@ public sealed class SceneManager
             }
         }
         old.IsLoaded = false;
-        var scene = new Scene(name, persistent: false);
+        var scene = new Scene(engine, name, persistent: false);
         ActiveScene = scene;
-        engine.BuildScene(scene, build);
+        engine.Lifecycle.BuildScene(scene, build);
         return true;
     }
 

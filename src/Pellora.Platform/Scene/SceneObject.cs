@@ -14,14 +14,24 @@ public sealed class SceneObject
     /// <summary>The engine's build in which this object was made (0: outside any build).</summary>
     internal int buildStamp;
 
-    /// <summary>Creates an object under <paramref name="parent"/>, or as a root of the active scene.</summary>
-    public SceneObject(string name, SceneObject? parent = null, bool rect = false)
-        : this(Engine.Require(), name, parent, rect)
+    /// <summary>Creates a root of the engine's active scene.</summary>
+    public SceneObject(Engine engine, string name, bool rect = false)
+        : this(engine, name, null, rect)
+    {
+    }
+
+    /// <summary>Creates an object under <paramref name="parent"/>, in the parent's engine.</summary>
+    public SceneObject(string name, SceneObject parent, bool rect = false)
+        : this(EngineOf(parent), name, parent, rect)
     {
     }
 
     internal SceneObject(Engine engine, string name, SceneObject? parent, bool rect)
     {
+        if (parent is not null && parent.Engine != engine)
+        {
+            throw new InvalidOperationException($"Cannot make '{name}' under '{parent.Path}' of another engine.");
+        }
         Engine = engine;
         Name = name;
         Transform = rect ? new RectTransform() : new Transform();
@@ -39,7 +49,13 @@ public sealed class SceneObject
             Scene = engine.Scenes.ActiveScene;
             Scene.AddRoot(this);
         }
-        engine.NotifyCreated(this);
+        engine.Lifecycle.NotifyCreated(this);
+    }
+
+    private static Engine EngineOf(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return parent.Engine;
     }
 
     /// <summary>The engine this object lives in.</summary>
@@ -84,7 +100,7 @@ public sealed class SceneObject
             return;
         }
         activeSelf = value;
-        Engine.RefreshTree(this);
+        Engine.Lifecycle.RefreshTree(this);
     }
 
     /// <summary>Moves the object under <paramref name="newParent"/> (null: a root of its scene). World placement is not kept.</summary>
@@ -93,6 +109,11 @@ public sealed class SceneObject
         if (newParent == parent || IsDestroyed)
         {
             return;
+        }
+        // A tree belongs to one engine: its hooks run there.
+        if (newParent is not null && newParent.Engine != Engine)
+        {
+            throw new InvalidOperationException($"Cannot put '{Name}' under '{newParent.Path}' of another engine.");
         }
         for (var p = newParent; p is not null; p = p.parent)
         {
@@ -119,7 +140,7 @@ public sealed class SceneObject
         {
             Scene.AddRoot(this);
         }
-        Engine.RefreshTree(this);
+        Engine.Lifecycle.RefreshTree(this);
     }
 
     /// <summary>Moves this object to the given place among its siblings.</summary>
@@ -188,7 +209,7 @@ public sealed class SceneObject
         components.Add(c);
         if (c is Behaviour b)
         {
-            Engine.NotifyBehaviourAdded(b);
+            Engine.Lifecycle.NotifyBehaviourAdded(b);
         }
     }
 
@@ -272,7 +293,7 @@ public sealed class SceneObject
     public void KeepAcrossSceneChanges() => Engine.Scenes.MakePersistent(this);
 
     /// <summary>Destroys the object and its subtree: deactivation hooks, then destruction hooks.</summary>
-    public void Destroy() => Engine.DestroyObject(this);
+    public void Destroy() => Engine.Lifecycle.DestroyObject(this);
 
     /// <summary>Removes one component, running its deactivation and destruction hooks.</summary>
     public void DestroyComponent(Component c)
@@ -281,7 +302,7 @@ public sealed class SceneObject
         {
             return;
         }
-        Engine.DestroyComponent(c);
+        Engine.Lifecycle.DestroyComponent(c);
         components.Remove(c);
     }
 

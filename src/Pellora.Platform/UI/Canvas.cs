@@ -57,13 +57,13 @@ public sealed class Canvas : Behaviour
         return new Vector2(pixels.X * units, size.Y - (pixels.Y * units));
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         Layout = CanvasLayout.Of(Object.Engine);
         Layout.Add(this);
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         Layout?.Remove(this);
         Layout = null;

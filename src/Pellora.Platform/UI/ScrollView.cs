@@ -100,20 +100,20 @@ public sealed class ScrollView : Behaviour,
 
     private bool Usable => IsActiveAndEnabled && Content is not null && ViewRect is not null;
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         lastTime = Object.Engine.Clock.RealTime;
         IsDragging = false;
         remembered = false;
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         IsDragging = false;
         Velocity = Vector2.Zero;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!Usable)
         {

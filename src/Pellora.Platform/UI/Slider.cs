@@ -102,7 +102,7 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
         }
     }
 
-    protected internal override void OnActivate() => UpdateVisuals();
+    protected override void OnActivate() => UpdateVisuals();
 
     private void SetFromPointer(Vector2 position)
     {

@@ -30,9 +30,9 @@ public sealed class TextAnimation : Behaviour
         text.VisibleCharacters = text.Value.Length == 0 ? -1 : 0;
     }
 
-    protected internal override void OnActivate() => Restart();
+    protected override void OnActivate() => Restart();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (text is null)
         {
@@ -52,7 +52,7 @@ public sealed class TextAnimation : Behaviour
         text.VisibleCharacters = shown >= text.Value.Length ? -1 : shown;
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         if (text is not null)
         {

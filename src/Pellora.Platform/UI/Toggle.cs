@@ -67,9 +67,9 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
         }
     }
 
-    protected internal override void OnActivate() => ShowState();
+    protected override void OnActivate() => ShowState();
 
-    protected internal override void OnDestroyed() => group?.Unregister(this);
+    protected override void OnDestroyed() => group?.Unregister(this);
 
     /// <summary>Sets the state; the group may refuse to turn off its last toggle that is on.</summary>
     internal void Set(bool value, bool notify, bool force = false)

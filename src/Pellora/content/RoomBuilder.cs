@@ -8,7 +8,7 @@ internal static class RoomBuilder
 {
     public static void Build(Scene scene)
     {
-        var room = new SceneObject("Room");
+        var room = new SceneObject(scene.Engine, "Room");
         var roomComp = room.AddComponent<RoomComp>();
 
         var cam = new SceneObject("Main Camera", room);
@@ -53,7 +53,6 @@ internal static class RoomBuilder
         var preview = new SceneObject("PreviewAnchor", room);
         preview.Transform.LocalPosition = new Vector3(0f, 6.95f, 2.9f);
         preview.AddComponent<PreViewComp>();
-        _ = scene;
     }
 
     private static Transform Point(SceneObject parent, string name, Vector3 position)

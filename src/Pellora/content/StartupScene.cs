@@ -7,8 +7,7 @@ internal static class StartupScene
 {
     public static void Build(Scene scene)
     {
-        var obj = new SceneObject("MainStart");
+        var obj = new SceneObject(scene.Engine, "MainStart");
         obj.AddComponent<MainStart>();
-        _ = scene;
     }
 }

@@ -12,7 +12,7 @@ internal sealed class TrailComp : Behaviour
 
     public LineRenderer? line;
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         filled = 0;
         if (line is not null)
@@ -21,7 +21,7 @@ internal sealed class TrailComp : Behaviour
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (line is null)
         {

@@ -9,13 +9,13 @@ internal sealed class UltimateWaveComp : Behaviour
     private UltimateComp? attack;
     private MeshRenderer? mesh;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         attack = Object.Parent?.GetComponent<UltimateComp>();
         mesh = GetComponent<MeshRenderer>();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (attack?.bezierPos is null || mesh is null)
         {
@@ -28,7 +28,7 @@ internal sealed class UltimateWaveComp : Behaviour
         // The lanes fan out in the middle of the room: the wave widens with them.
         var width = 5.2f + (3.5f * MathF.Sin(t * MathF.PI));
         Transform.LocalScale = new Vector3(width, 0.12f, 0.35f);
-        var fade = attack.isExploded ? 0f : 0.55f + (0.35f * MathF.Sin((float)(Engine.Require().Clock.RealTime * 30.0)));
+        var fade = attack.isExploded ? 0f : 0.55f + (0.35f * MathF.Sin((float)(Engine.Clock.RealTime * 30.0)));
         mesh.Color = mesh.Color.WithAlpha(fade);
     }
 }

@@ -5,12 +5,8 @@ namespace Brondil;
 /// <summary>Small helpers on lists, maps, sets and transforms.</summary>
 public static class CodeExtends
 {
-    /// <summary>In-place Fisher-Yates shuffle drawing from the engine's shared generator.</summary>
-    public static void Shuffle<T>(this IList<T> list)
-    {
-        var engine = Engine.Current ?? throw new InvalidOperationException("Shuffle needs a running engine for its random generator.");
-        list.Shuffle(engine.Random.Source);
-    }
+    /// <summary>In-place Fisher-Yates shuffle drawing from <paramref name="engine"/>'s shared generator.</summary>
+    public static void Shuffle<T>(this IList<T> list, Engine engine) => list.Shuffle(engine.Random.Source);
 
     /// <summary>In-place Fisher-Yates shuffle drawing from <paramref name="random"/>.</summary>
     public static void Shuffle<T>(this IList<T> list, Random random)

@@ -88,7 +88,7 @@ public sealed class GameEventManager : MonoSingleton<GameEventManager>
         }
     }
 
-    protected internal override void OnFrame() => DeliverQueued();
+    protected override void OnFrame() => DeliverQueued();
 
     // By position, re-reading the length each step: handlers may subscribe or unsubscribe mid-walk.
     private static void Walk(List<GameEventDelegate> list, object[] args)

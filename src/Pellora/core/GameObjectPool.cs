@@ -24,7 +24,12 @@ public sealed class GameObjectPool
         {
             throw new InvalidOperationException("Pool '" + poolName + "' has no template to copy.");
         }
-        var obj = source.Instantiate(parent);
+        if (parent is null && mountTrans is null)
+        {
+            throw new InvalidOperationException("Pool '" + poolName + "' has no holder whose engine it copies into.");
+        }
+        // A copy without a parent is a root of the engine the pool's holder lives in.
+        var obj = parent is not null ? source.Instantiate(parent) : source.Instantiate(mountTrans!.Object.Engine);
         obj.Name = poolName;
         createdCount++;
         onCreate?.Invoke(obj);

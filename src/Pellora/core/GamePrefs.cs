@@ -11,7 +11,7 @@ public static class GamePrefs
     public const string default_defense_ids = "1";
 
     private static IPreferences Store =>
-        Engine.Current?.Preferences ?? throw new InvalidOperationException("Preferences need a running engine.");
+        GameEngine.Running?.Preferences ?? throw new InvalidOperationException("Preferences need a running engine.");
 
     /// <summary>1 once the privacy notice has been accepted.</summary>
     public static int PrivacyAcceptState

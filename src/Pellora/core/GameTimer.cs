@@ -26,7 +26,7 @@ public sealed class GameTimer : MonoSingleton<GameTimer>
     /// <summary>Pending delayed calls.</summary>
     public int DelayCount => delayList.Count;
 
-    private static float Now => Engine.Current?.Clock.RealTimeF ?? 0f;
+    private float Now => Engine.Clock.RealTimeF;
 
     public void AddTimer(string key, GameTimerDelegate func, float period, object[] args) =>
         AddTimer(key, func, period, false, 0, args);
@@ -139,7 +139,7 @@ public sealed class GameTimer : MonoSingleton<GameTimer>
         }
     }
 
-    protected internal override void OnFrame() => RunPass();
+    protected override void OnFrame() => RunPass();
 
     /// <summary>
     /// The frame's pass: due repeating timers, then due delayed calls. A callback's exception ends

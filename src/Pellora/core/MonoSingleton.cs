@@ -3,8 +3,8 @@ using Brondil.Platform;
 namespace Brondil;
 
 /// <summary>
-/// Base of the managers that live as one component on a scene object, reached through
-/// <see cref="Instance"/>. Once the application quits, or a component of the class is destroyed,
+/// Base of the managers that live as one component on a scene object of the game's engine, reached
+/// through <see cref="Instance"/>. Once the application quits, or a component of the class is destroyed,
 /// the accessor yields null for the rest of the run and callers skip their call.
 /// </summary>
 public abstract class MonoSingleton<T> : Behaviour
@@ -28,7 +28,7 @@ public abstract class MonoSingleton<T> : Behaviour
             }
             lock (_locker)
             {
-                var engine = Engine.Current;
+                var engine = GameEngine.Running;
                 if (engine is null)
                 {
                     return null;
@@ -42,7 +42,7 @@ public abstract class MonoSingleton<T> : Behaviour
                 // from an engine that is gone counts as none.
                 if (_instance is null || _instance.IsDestroyed || _instance.Object.Engine != engine)
                 {
-                    _instance = engine.FindObjectOfType<T>() ?? Create();
+                    _instance = engine.FindObjectOfType<T>() ?? Create(engine);
                 }
                 return _instance;
             }
@@ -50,17 +50,17 @@ public abstract class MonoSingleton<T> : Behaviour
     }
 
     /// <summary>Whether the accessor has switched off for the rest of the run.</summary>
-    public static bool IsShuttingDown => _isShuttingDown || Engine.Current?.IsQuitting == true;
+    public static bool IsShuttingDown => _isShuttingDown || GameEngine.Running?.IsQuitting == true;
 
     /// <summary>
     /// Destroying a component of this class switches the accessor off. A manager that must stay
     /// reachable after its destruction overrides this without calling the base.
     /// </summary>
-    protected internal override void OnDestroyed() => _isShuttingDown = true;
+    protected override void OnDestroyed() => _isShuttingDown = true;
 
-    private static T Create()
+    private static T Create(Engine engine)
     {
-        var obj = new SceneObject(typeof(T).Name + " (Singleton)");
+        var obj = new SceneObject(engine, typeof(T).Name + " (Singleton)");
         var component = new T();
         // Known before its hooks run, so a creation hook that asks for the instance gets this one.
         _instance = component;

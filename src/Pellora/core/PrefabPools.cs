@@ -19,7 +19,8 @@ public static class PrefabPools
     {
         if (poolContainer is null || poolContainer.Object.IsDestroyed)
         {
-            var container = new SceneObject("PoolContainer");
+            var engine = GameEngine.Running ?? throw new InvalidOperationException("Pools are made in a running engine.");
+            var container = new SceneObject(engine, "PoolContainer");
             container.SetActive(false);
             container.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             container.Transform.LocalScale = System.Numerics.Vector3.One;

@@ -28,23 +28,24 @@ public static class ResLoader
     public static T? Load<T>(string path)
         where T : class => Load(path) as T;
 
+    /// <summary>A copy of the template at <paramref name="path"/> as a root of the active scene, named exactly like the template.</summary>
     public static SceneObject? Instantiate(string path) => Instantiate(path, null);
 
-    /// <summary>A copy of the template at <paramref name="path"/>, named exactly like the template.</summary>
+    /// <summary>A copy of the template at <paramref name="path"/> under <paramref name="parent"/>, named exactly like the template.</summary>
     public static SceneObject? Instantiate(string path, Transform? parent)
     {
         if (Load(path) is not Template template)
         {
             return null;
         }
-        var obj = template.Instantiate(parent?.Object);
+        var obj = parent is null ? template.Instantiate(RunningEngine()) : template.Instantiate(parent.Object);
         obj.Name = template.Name;
         return obj;
     }
 
     private static object? Find(string path)
     {
-        var store = Engine.Require().Resources;
+        var store = RunningEngine().Resources;
         if (store.HasTemplate(path))
         {
             return store.Load<Template>(path);
@@ -61,6 +62,9 @@ public static class ResLoader
         }
         return store.Load<AudioClip>(path);
     }
+
+    private static Engine RunningEngine() =>
+        GameEngine.Running ?? throw new InvalidOperationException("Resources load through a running engine.");
 
     private static void Reset()
     {

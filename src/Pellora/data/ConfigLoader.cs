@@ -55,7 +55,7 @@ public static class ConfigLoader
     /// </summary>
     public static string LoadText(string resPath)
     {
-        var resources = (Engine.Current ?? throw new InvalidOperationException("Tables load through a running engine.")).Resources;
+        var resources = (GameEngine.Running ?? throw new InvalidOperationException("Tables load through a running engine.")).Resources;
         if (ResLoader.Load(resPath) is not TextAsset asset)
         {
             throw new ConfigException(FileName(resPath), 0, "the table file is missing (looked for " + resources.FilePath(resPath, ".json") + ")");

@@ -35,7 +35,7 @@ public static class EnemyConfig
         {
             throw new ConfigException(ConfigLoader.FileName(res_path), 0, "the table has no brick styles; at least one is needed");
         }
-        var engine = Engine.Current ?? throw new InvalidOperationException("Drawing a brick style needs a running engine.");
+        var engine = GameEngine.Running ?? throw new InvalidOperationException("Drawing a brick style needs a running engine.");
         return list[engine.Random.Range(0, list.Count)];
     }
 

@@ -128,7 +128,7 @@ public static class LangMapConfig
     /// <summary>Sets the current language from the device's culture, or from <see cref="ForcedCulture"/> when one is set.</summary>
     public static void CheckAndSetSystemLanguage()
     {
-        var culture = ForcedCulture ?? Engine.Current?.Os.DeviceCulture;
+        var culture = ForcedCulture ?? GameEngine.Running?.Os.DeviceCulture;
         CurrentLanguage = LangMapCulture.GameLanguageOf(culture);
     }
 
@@ -165,7 +165,7 @@ public static class LangMapConfig
             }
             catch (Exception ex)
             {
-                if (Engine.Current is { } engine)
+                if (GameEngine.Running is { } engine)
                 {
                     engine.ReportError(ex, "language change");
                 }

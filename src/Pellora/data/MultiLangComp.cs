@@ -34,16 +34,16 @@ public sealed class MultiLangComp : Behaviour
         }
     }
 
-    protected internal override void OnCreate() => InitTextComp();
+    protected override void OnCreate() => InitTextComp();
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         onLanguageChanged ??= OnLanguageChanged;
         LangMapConfig.AddListener(onLanguageChanged);
         SetLangText();
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         if (onLanguageChanged is not null)
         {

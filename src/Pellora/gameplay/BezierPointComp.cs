@@ -8,7 +8,7 @@ public sealed class BezierPointComp : Behaviour
     public List<Transform> bezierPos = [];
     public float progress;
 
-    protected internal override void OnFrame() => SetPos();
+    protected override void OnFrame() => SetPos();
 
     public void SetPos()
     {

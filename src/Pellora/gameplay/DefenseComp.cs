@@ -26,9 +26,9 @@ public sealed class DefenseComp : Behaviour
 
     public Vector3 GetEnd() => bezierPos![0].Position;
 
-    protected internal override void OnCreate() => mainPart = Object.Find("MainPart")?.Transform;
+    protected override void OnCreate() => mainPart = Object.Find("MainPart")?.Transform;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (rotateX || rotateY || rotateZ)
         {
@@ -46,7 +46,7 @@ public sealed class DefenseComp : Behaviour
         {
             return;
         }
-        var dt = Engine.Require().Clock.DeltaTime;
+        var dt = Engine.Clock.DeltaTime;
         progress = Math.Clamp(progress + (speed * dt / GameMgr.speed_update_min_time), 0f, 1f);
         var a = GetStart();
         var b = GetHigh();

@@ -25,13 +25,13 @@ public sealed class EnemyComp : Behaviour
         Transform.Rotation = MathUtils.BezierQua(GetStart(), GetHigh(), GetEnd(), p);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (column < 0 || model is null || bezierPos is null)
         {
             return;
         }
-        var t = MathF.Min(1f, 10f * Engine.Require().Clock.DeltaTime);
+        var t = MathF.Min(1f, 10f * Engine.Clock.DeltaTime);
         var a = GetStart();
         var b = GetHigh();
         var c = GetEnd();

@@ -5,7 +5,7 @@ namespace Brondil;
 public sealed partial class GameMgr
 {
     /// <summary>Gathers frame time into 0.015 s steps; each step eases the speed, creates a row and advances the board.</summary>
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var engine = Engine.Current;
         if (engine is null)
@@ -80,7 +80,7 @@ public sealed partial class GameMgr
     public EnemyRowModel CreateEnemyRow(float progress)
     {
         var column = DrawColumn();
-        var type = Engine.Require().Random.Range(0, 100) > 90 ? EnemyType.Red : EnemyType.White;
+        var type = Engine.Random.Range(0, 100) > 90 ? EnemyType.Red : EnemyType.White;
         return CreateEnemyRow(progress, column, type);
     }
 
@@ -107,7 +107,7 @@ public sealed partial class GameMgr
 
     private int DrawColumn()
     {
-        var random = Engine.Require().Random;
+        var random = Engine.Random;
         var column = random.Range(0, 4);
         if (column == lastCreateColumn)
         {

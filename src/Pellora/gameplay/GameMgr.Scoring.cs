@@ -57,7 +57,7 @@ public sealed partial class GameMgr
     /// <summary>Plays the break sound with a pitch between 0.8 and 1.2 and a light haptic pulse.</summary>
     internal static void PlayBreakFeedback()
     {
-        var pitch = Engine.Require().Random.Range(0.8f, 1.2f);
+        var pitch = Engine.Current!.Random.Range(0.8f, 1.2f);
         SoundMgr.Instance?.PlayAudio(SoundEnum.Collider, 1f, pitch);
         VibrateMgr.Instance?.TriggerLightImpact();
     }

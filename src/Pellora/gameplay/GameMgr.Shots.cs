@@ -52,7 +52,7 @@ public sealed partial class GameMgr
         shot.IsHit = false;
         shot.speed = shot_speed;
         shot.progress = 0f;
-        SoundMgr.Instance?.PlayAudio(SoundEnum.Shoot, Engine.Require().Random.Range(0.8f, 1.2f), 1f);
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Shoot, Engine.Random.Range(0.8f, 1.2f), 1f);
     }
 
     /// <summary>Sets the bullet in use: the stored one for an id of 0 or less; stored unless temporary. An id of no bullet falls back to the starter.</summary>

@@ -116,7 +116,7 @@ public sealed partial class GameMgr
     private void StartFreeze(float length)
     {
         enemySpeed = enemy_init_speed;
-        lastFreezeTime = Engine.Require().Clock.RealTimeF;
+        lastFreezeTime = Engine.Clock.RealTimeF;
         freezeTime = length;
         GameEventManager.Instance?.TriggerNow(GameEventEnum.OnFreezeChanged, freezeOnArgs);
         var timer = GameTimer.Instance;

@@ -115,9 +115,9 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         UIManager.Instance?.ShowPanel(UIEnum.Room, [UICloseInfo.Include(UIEnum.All, false, true)]);
     }
 
-    protected internal override void OnActivate() => HandleEvents();
+    protected override void OnActivate() => HandleEvents();
 
-    protected internal override void OnDeactivate() => UnhandEvents();
+    protected override void OnDeactivate() => UnhandEvents();
 
     public void HandleEvents() =>
         GameEventManager.Instance?.Handle(GameEventEnum.OnPlayerAction, OnPlayerAction);
@@ -126,5 +126,5 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         GameEventManager.Instance?.Unhand(GameEventEnum.OnPlayerAction, OnPlayerAction);
 
     /// <summary>Destroying the manager only saves the preferences; its accessor stays on.</summary>
-    protected internal override void OnDestroyed() => GamePrefs.Save();
+    protected override void OnDestroyed() => GamePrefs.Save();
 }

@@ -17,7 +17,7 @@ public sealed class LineComp : Behaviour
 
     public Vector3 GetEnd() => bezierPos[2].Position;
 
-    protected internal override void OnFirstFrame() => DrawLine();
+    protected override void OnFirstFrame() => DrawLine();
 
     public void DrawLine()
     {

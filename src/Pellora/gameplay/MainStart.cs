@@ -9,12 +9,12 @@ public sealed class MainStart : Behaviour
 
     public bool logEnabled = true;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Log.Enabled = logEnabled;
         if (ResLoader.Load(basic_root_path) is Template root)
         {
-            var obj = root.Instantiate(null);
+            var obj = root.Instantiate(Engine);
             obj.Name = root.Name;
             obj.KeepAcrossSceneChanges();
         }
@@ -24,7 +24,7 @@ public sealed class MainStart : Behaviour
         }
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         GamePools.CreatePools();
         var game = ScenesConfig.GetByEnum(ScenesEnum.Game);

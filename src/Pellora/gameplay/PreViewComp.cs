@@ -15,7 +15,7 @@ public sealed class PreViewComp : Behaviour
     private GameEventManager.GameEventDelegate? onDown;
     private GameEventManager.GameEventDelegate? onUp;
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         onSelected ??= OnDefenseSelected;
         onDown ??= OnPreviewDown;
@@ -26,7 +26,7 @@ public sealed class PreViewComp : Behaviour
         bus?.Handle(GameEventEnum.OnPreviewUp, onUp);
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         var bus = GameEventManager.Instance;
         if (bus is null || onSelected is null || onDown is null || onUp is null)
@@ -62,7 +62,7 @@ public sealed class PreViewComp : Behaviour
 
     public void OnPreviewUp(object[] args) => isTurn = false;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (isTurn && currentTrans is not null)
         {

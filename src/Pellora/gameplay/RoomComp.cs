@@ -18,9 +18,9 @@ public sealed class RoomComp : Behaviour
     private GameTimerDelegate? lerpBgColor;
     private readonly object[] changeArgs = new object[2];
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
-        var engine = Engine.Require();
+        var engine = Engine;
         engine.Clock.TargetFrameRate = 60;
         var s = Transform.LocalScale;
         var aspect = engine.ScreenHeight / (float)Math.Max(1, engine.ScreenWidth);
@@ -31,7 +31,7 @@ public sealed class RoomComp : Behaviour
         GameMgr.Instance?.InitByRoom(Transform);
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         onDefenseChanged ??= OnDefenseChanged;
         GameEventManager.Instance?.Handle(GameEventEnum.OnDefenseChanged, onDefenseChanged);
@@ -40,13 +40,13 @@ public sealed class RoomComp : Behaviour
         OnDefenseChanged(changeArgs);
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         if (onDefenseChanged is not null)
         {
             GameEventManager.Instance?.Unhand(GameEventEnum.OnDefenseChanged, onDefenseChanged);
         }
-        Engine.Current?.Preferences.Save();
+        Engine.Preferences.Save();
     }
 
     /// <summary>Recolours the lane lines and the background for a bullet, by a 1 s cross-fade when args[1] is true.</summary>
@@ -104,7 +104,7 @@ public sealed class RoomComp : Behaviour
     }
 
     /// <summary>Back from the background: the device language may have changed meanwhile.</summary>
-    protected internal override void OnPause(bool paused)
+    protected override void OnPause(bool paused)
     {
         if (!paused)
         {

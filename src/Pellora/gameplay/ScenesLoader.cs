@@ -12,7 +12,7 @@ public sealed class ScenesLoader : MonoSingleton<ScenesLoader>
     private GameTimerDelegate? checkProgress;
     private Action<float>? completeCallback;
 
-    public void LoadScene(ScenesBean sb) => Engine.Require().Scenes.Load(sb.enumName);
+    public void LoadScene(ScenesBean sb) => Engine.Scenes.Load(sb.enumName);
 
     public void LoadSceneAsync(ScenesBean sb, float minTime = 0f, Action<float>? callback = null)
     {
@@ -20,8 +20,7 @@ public sealed class ScenesLoader : MonoSingleton<ScenesLoader>
         {
             return;
         }
-        var engine = Engine.Require();
-        var op = engine.Scenes.LoadAsync(sb.enumName);
+        var op = Engine.Scenes.LoadAsync(sb.enumName);
         if (op is null)
         {
             return;
@@ -32,7 +31,7 @@ public sealed class ScenesLoader : MonoSingleton<ScenesLoader>
         op.Completed += OnLoadCompleted;
         var period = minTime <= 0f ? 0f : MathF.Max(minTime / 10f, 0.1f);
         checkProgress ??= CheckProgress;
-        GameTimer.Instance?.AddTimer(TimerKey.scenes_loader, checkProgress, period, [engine.Clock.RealTimeF, minTime, callback!]);
+        GameTimer.Instance?.AddTimer(TimerKey.scenes_loader, checkProgress, period, [Engine.Clock.RealTimeF, minTime, callback!]);
     }
 
     /// <summary>Polls the load; lets the scene show once it has loaded and the minimum time is over.</summary>
@@ -44,7 +43,7 @@ public sealed class ScenesLoader : MonoSingleton<ScenesLoader>
             GameTimer.Instance?.RemoveTimer(TimerKey.scenes_loader);
             return;
         }
-        var now = Engine.Require().Clock.RealTimeF;
+        var now = Engine.Clock.RealTimeF;
         var t0 = (float)args[0];
         var minTime = (float)args[1];
         var callback = args[2] as Action<float>;

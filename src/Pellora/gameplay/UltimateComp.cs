@@ -42,13 +42,13 @@ public sealed class UltimateComp : Behaviour
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (bezierPos is null || isExploded)
         {
             return;
         }
-        var dt = Engine.Require().Clock.DeltaTime;
+        var dt = Engine.Clock.DeltaTime;
         progress = MathF.Min(targetProgress, MathF.Max(0f, progress + (speed * dt / GameMgr.speed_update_min_time)));
         if (defenseBean is null || defenseBean.type == 0)
         {

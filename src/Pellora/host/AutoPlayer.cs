@@ -59,9 +59,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The player forgets how a screen is answered (so that its fallbacks can be tried).</summary>
     public void Forget(UIEnum id) => forgotten.Add(id);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
-        var engine = Engine.Require();
+        var engine = Engine;
         if (finger.IsDown)
         {
             finger.Step(engine);

@@ -27,6 +27,7 @@ public static class GameApp
     {
         StaticState.ResetAll();
         var engine = new Engine(options);
+        GameEngine.Bind(engine);
         try
         {
             // Every table is checked before anything is built, so a broken one stops the start with its own message.
@@ -43,9 +44,9 @@ public static class GameApp
     }
 
     /// <summary>Adds the automatic player, kept across scenes, to a running game.</summary>
-    public static AutoPlayer AddAutoPlayer()
+    public static AutoPlayer AddAutoPlayer(Engine engine)
     {
-        var obj = new SceneObject(AutoPlayer.object_name);
+        var obj = new SceneObject(engine, AutoPlayer.object_name);
         var player = obj.AddComponent<AutoPlayer>();
         obj.KeepAcrossSceneChanges();
         return player;

@@ -55,12 +55,12 @@ public sealed class HeadlessGame : IDisposable
         game.ThrowIfErrors();
         if (options.Autoplay)
         {
-            game.AutoPlayer = GameApp.AddAutoPlayer();
+            game.AutoPlayer = GameApp.AddAutoPlayer(engine);
         }
         if (options.Monkey)
         {
-            game.Soak = SoakStats.Add(options.SoakSampleSeconds);
-            game.Soak.Monkey = MonkeyPlayer.Add();
+            game.Soak = SoakStats.Add(engine, options.SoakSampleSeconds);
+            game.Soak.Monkey = MonkeyPlayer.Add(engine);
         }
         // Start-up loads the game scene in the background; boot returns once the room is up.
         game.RunUntil(() => game.Find("Room") is not null, 600);

@@ -42,17 +42,17 @@ public sealed class MonkeyPlayer : Behaviour
     public int ExitsRefused { get; private set; }
 
     /// <summary>Adds the player, kept across scenes, to the running game.</summary>
-    public static MonkeyPlayer Add()
+    public static MonkeyPlayer Add(Engine engine)
     {
-        var obj = new SceneObject(object_name);
+        var obj = new SceneObject(engine, object_name);
         var monkey = obj.AddComponent<MonkeyPlayer>();
         obj.KeepAcrossSceneChanges();
         return monkey;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
-        var engine = Engine.Require();
+        var engine = Engine;
         if (pressed)
         {
             Continue(engine);

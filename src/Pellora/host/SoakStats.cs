@@ -34,18 +34,18 @@ public sealed class SoakStats : Behaviour
     public MonkeyPlayer? Monkey { get; set; }
 
     /// <summary>Adds the sampler, kept across scenes, to the running game.</summary>
-    public static SoakStats Add(double samplePeriod)
+    public static SoakStats Add(Engine engine, double samplePeriod)
     {
-        var obj = new SceneObject(object_name);
+        var obj = new SceneObject(engine, object_name);
         var stats = obj.AddComponent<SoakStats>();
         stats.samplePeriod = samplePeriod > 0 ? samplePeriod : 10.0;
         obj.KeepAcrossSceneChanges();
         return stats;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
-        if (Engine.Require().Clock.RealTime >= nextSample)
+        if (Engine.Clock.RealTime >= nextSample)
         {
             Sample();
         }
@@ -54,7 +54,7 @@ public sealed class SoakStats : Behaviour
     /// <summary>Takes a sample now.</summary>
     public SoakSample Sample()
     {
-        var engine = Engine.Require();
+        var engine = Engine;
         nextSample = engine.Clock.RealTime + samplePeriod;
         var ui = UIManager.Instance;
         interfaceRoot = ui?.Object;
@@ -98,7 +98,7 @@ public sealed class SoakStats : Behaviour
     /// <summary>The report so far, with a last sample of this frame.</summary>
     public SoakReport Report()
     {
-        var engine = Engine.Require();
+        var engine = Engine;
         if (samples.Count == 0 || samples[^1].Frames != engine.Clock.FrameCount)
         {
             Sample();

@@ -14,12 +14,14 @@ public sealed class AnalyticsLog
 {
     private readonly ArrayBufferWriter<byte> buffer = new(256);
     private readonly Utf8JsonWriter json;
+    private readonly GameClock clock;
     private readonly AnalyticsRecorder recorder;
     private long seq;
 
-    public AnalyticsLog(string service, AnalyticsRecorder recorder, JsonLineWriter? file)
+    public AnalyticsLog(string service, GameClock clock, AnalyticsRecorder recorder, JsonLineWriter? file)
     {
         Service = service;
+        this.clock = clock;
         this.recorder = recorder;
         File = file;
         json = new Utf8JsonWriter(buffer);
@@ -36,7 +38,7 @@ public sealed class AnalyticsLog
         json.Reset(buffer);
         json.WriteStartObject();
         json.WriteNumber("seq", ++seq);
-        json.WriteNumber("time", Math.Round(Engine.Current?.Clock.RealTime ?? 0, 4));
+        json.WriteNumber("time", Math.Round(clock.RealTime, 4));
         json.WriteString("utc", TimeProvider.System.GetUtcNow());
         json.WriteString(field, name);
         return json;

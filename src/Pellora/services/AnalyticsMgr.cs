@@ -44,15 +44,15 @@ public sealed class AnalyticsMgr : MonoSingleton<AnalyticsMgr>
         EventService.LogEvent(AnalyticsNames.basic_info,
         [
             AnalyticsParam.Of(AnalyticsNames.channel_name, AppInfo.channel_name),
-            AnalyticsParam.Of(AnalyticsNames.pkg_hash, AndUtils.GetSignatureMD5Hash()),
+            AnalyticsParam.Of(AnalyticsNames.pkg_hash, AndUtils.GetSignatureMD5Hash(Engine.Os)),
         ]);
 
     /// <summary>Writes out and closes every event log still open (the host shutting down).</summary>
     public static void CloseLogs() => JsonLineWriter.CloseAll();
 
-    protected internal override void OnQuit() => CloseFiles();
+    protected override void OnQuit() => CloseFiles();
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         CloseFiles();
         base.OnDestroyed();
@@ -160,9 +160,9 @@ public sealed class AnalyticsMgr : MonoSingleton<AnalyticsMgr>
 
     private void CreateServices()
     {
-        var dir = Engine.Current?.DataDirectory;
-        gameAnalytics ??= new LoggedGameAnalytics(new AnalyticsLog("game", recorder, OpenFile(dir, game_log_file)));
-        eventAnalytics ??= new LoggedEventAnalytics(new AnalyticsLog("events", recorder, OpenFile(dir, event_log_file)));
+        var dir = Engine.DataDirectory;
+        gameAnalytics ??= new LoggedGameAnalytics(new AnalyticsLog("game", Engine.Clock, recorder, OpenFile(dir, game_log_file)));
+        eventAnalytics ??= new LoggedEventAnalytics(new AnalyticsLog("events", Engine.Clock, recorder, OpenFile(dir, event_log_file)));
     }
 
     private JsonLineWriter? OpenFile(string? dir, string name)

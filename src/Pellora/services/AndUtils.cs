@@ -10,14 +10,14 @@ public static class AndUtils
 
     static AndUtils() => StaticState.Register(Reset);
 
-    /// <summary>MD5 of the first signing certificate as 32 uppercase hex digits, or "none_signature" when unsigned.</summary>
-    public static string GetSignatureMD5Hash()
+    /// <summary>MD5 of the first signing certificate <paramref name="os"/> reports, as 32 uppercase hex digits, or "none_signature" when unsigned.</summary>
+    public static string GetSignatureMD5Hash(IPlatformServices os)
     {
         if (signatureMD5.Length > 0)
         {
             return signatureMD5;
         }
-        var certificates = Engine.Current?.Os.SigningCertificates;
+        var certificates = os.SigningCertificates;
         signatureMD5 = certificates is { Count: > 0 } && certificates[0] is { } first
             ? MathUtils.MD5Bytes(first)
             : AnalyticsNames.none_signature;

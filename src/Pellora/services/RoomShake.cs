@@ -26,14 +26,15 @@ public sealed class RoomShake : IHaptics, IHapticsSession
     private ShakePulse[] current = [];
     private double startTime;
     private RoomShakeComp? driver;
+    private Engine? engine;
 
     /// <summary>Shakes started so far (requests outshouted by a stronger shake are not counted).</summary>
     public int ShakeCount { get; private set; }
 
     public void Play(HapticKind kind)
     {
-        var engine = Engine.Current;
-        if (engine is null)
+        var engine = this.engine;
+        if (engine is null || engine.IsDisposed)
         {
             return;
         }
@@ -49,9 +50,8 @@ public sealed class RoomShake : IHaptics, IHapticsSession
         Attach(engine);
     }
 
-    public void Begin()
-    {
-    }
+    /// <summary>Shakes play in the room of the engine the vibration manager began in.</summary>
+    public void Begin(Engine engine) => this.engine = engine;
 
     /// <summary>Stops any shake and puts the view back.</summary>
     public void End()

@@ -23,18 +23,18 @@ public sealed class RoomShakeComp : Behaviour
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (shake is null || camera is null)
         {
             return;
         }
-        var offset = shake.OffsetAt(Engine.Current?.Clock.RealTime ?? 0);
+        var offset = shake.OffsetAt(Engine.Clock.RealTime);
         if (offset != camera.ShakeOffset)
         {
             camera.ShakeOffset = offset;
         }
     }
 
-    protected internal override void OnDeactivate() => Settle();
+    protected override void OnDeactivate() => Settle();
 }

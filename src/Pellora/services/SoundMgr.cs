@@ -29,7 +29,7 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
 
     private GameTimerDelegate? checkPlaying;
 
-    private static float Now => Engine.Current?.Clock.RealTimeF ?? 0f;
+    private float Now => Engine.Clock.RealTimeF;
 
     /// <summary>Music volume 0 to 1, read from the preferences on first use; setting it stores it and starts or stops the music.</summary>
     public float MusicVolume

@@ -48,17 +48,17 @@ public class VibrateMgr : MonoSingleton<VibrateMgr>
 
     public virtual void TriggerHeavyImpact() => Play(HapticKind.HeavyImpact);
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
-        if (Engine.Current?.Haptics is IHapticsSession session)
+        if (Engine.Haptics is IHapticsSession session)
         {
-            session.Begin();
+            session.Begin(Engine);
         }
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
-        if (Engine.Current?.Haptics is IHapticsSession session)
+        if (Engine.Haptics is IHapticsSession session)
         {
             session.End();
         }
@@ -68,7 +68,7 @@ public class VibrateMgr : MonoSingleton<VibrateMgr>
     {
         if (IsVibrateEnable)
         {
-            Engine.Current?.Haptics.Play(kind);
+            Engine.Haptics.Play(kind);
         }
     }
 }

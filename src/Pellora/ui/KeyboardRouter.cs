@@ -8,9 +8,9 @@ namespace Brondil;
 /// </summary>
 public sealed class KeyboardRouter : Behaviour, IInputHandler
 {
-    protected internal override void OnActivate() => Engine.Require().AddInputHandler(this);
+    protected override void OnActivate() => Engine.AddInputHandler(this);
 
-    protected internal override void OnDeactivate() => Engine.Current?.RemoveInputHandler(this);
+    protected override void OnDeactivate() => Engine.RemoveInputHandler(this);
 
     public bool Handle(in InputEvent e)
     {
@@ -21,7 +21,7 @@ public sealed class KeyboardRouter : Behaviour, IInputHandler
         var lane = LaneOf(e.Key);
         if (lane >= 0)
         {
-            LaneGesture.Post(Engine.Require(), lane);
+            LaneGesture.Post(Engine, lane);
             return true;
         }
         if (e.Key == Key.Escape)

@@ -7,7 +7,7 @@ public sealed class OpenPanelWhenReady : Behaviour
 {
     public UIEnum panel;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var ui = UIManager.Instance;
         var lobby = ui?.GetPanel(UIEnum.Lobby);
@@ -20,9 +20,9 @@ public sealed class OpenPanelWhenReady : Behaviour
     }
 
     /// <summary>Adds the opener, kept across scenes, to a running game.</summary>
-    public static void Add(UIEnum panel)
+    public static void Add(Engine engine, UIEnum panel)
     {
-        var obj = new SceneObject("OpenPanelWhenReady");
+        var obj = new SceneObject(engine, "OpenPanelWhenReady");
         obj.AddComponent<OpenPanelWhenReady>().panel = panel;
         obj.KeepAcrossSceneChanges();
     }

@@ -17,7 +17,7 @@ public class UIBasicComponent : Behaviour
     public float lastAnimShowTime = -1f;
     public float lastAnimHideTime = -1f;
 
-    protected static float Now => Engine.Current?.Clock.RealTimeF ?? 0f;
+    protected float Now => Engine.Clock.RealTimeF;
 
     // Before its first animation a panel is not animating, however long its animation would be.
     public bool IsShowing => lastAnimShowTime >= 0f && Now - lastAnimShowTime < GetAnimShowTime();
@@ -25,7 +25,7 @@ public class UIBasicComponent : Behaviour
     public bool IsHiding => lastAnimHideTime >= 0f && Now - lastAnimHideTime < GetAnimHideTime();
 
     /// <summary>Caches the root's rect transform and canvas group (adding one when the template has none).</summary>
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         rectTransform = Object.RectTransform;
         canvasGroup = Object.GetComponent<CanvasGroup>() ?? Object.AddComponent<CanvasGroup>();

@@ -29,7 +29,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     private readonly object[] maskArgs = new object[3];
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         layerList.Clear();
         foreach (var bean in UIConfig.GetList())

@@ -10,7 +10,7 @@ public sealed class UIMaskPanel : UIBasicComponent
     public UIMaskShowType currentType;
     public UIBasicComponent? uiComp;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         var image = Object.Find("MaskImage");

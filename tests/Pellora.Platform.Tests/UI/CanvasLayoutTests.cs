@@ -133,10 +133,10 @@ public sealed class CanvasLayoutTests
         var disabled = UiHost.Box("Disabled", ui.Root, Vector2.Zero, new Vector2(10, 10));
         disabled.GetComponent<Image>()!.Enabled = false;
 
-        var overlay = new SceneObject("Overlay", null, rect: true);
+        var overlay = new SceneObject(ui.Engine, "Overlay", rect: true);
         overlay.AddComponent<Canvas>().SortOrder = 5;
         UiHost.Box("Top", overlay, Vector2.Zero, new Vector2(10, 10));
-        var under = new SceneObject("Under", null, rect: true);
+        var under = new SceneObject(ui.Engine, "Under", rect: true);
         under.AddComponent<Canvas>().SortOrder = -1;
         UiHost.Box("Bottom", under, Vector2.Zero, new Vector2(10, 10));
         ui.Tick();

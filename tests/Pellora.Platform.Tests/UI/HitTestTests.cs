@@ -94,7 +94,7 @@ public sealed class HitTestTests
     public void A_canvas_with_a_higher_sort_order_is_hit_first_and_scale_moves_the_hit_area()
     {
         using var ui = new UiHost();
-        var overlay = new SceneObject("Overlay", null, rect: true);
+        var overlay = new SceneObject(ui.Engine, "Overlay", rect: true);
         var overlayCanvas = overlay.AddComponent<Canvas>();
         overlayCanvas.SortOrder = 1;
         var top = ui.BoxAt("Top", Center, new Vector2(100, 100), overlay);

@@ -10,7 +10,7 @@ internal sealed class UiHost : IDisposable
     public UiHost(int width = 1080, int height = 1920)
     {
         Engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        Root = new SceneObject("Canvas", null, rect: true);
+        Root = new SceneObject(Engine, "Canvas", rect: true);
         Canvas = Root.AddComponent<Canvas>();
     }
 

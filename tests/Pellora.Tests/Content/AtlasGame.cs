@@ -16,6 +16,7 @@ internal sealed class AtlasGame : IDisposable
         StaticState.ResetAll();
         Log.AddSink(LogLines);
         Engine = new Engine(new EngineOptions { ResourceRoot = root });
+        GameEngine.Bind(Engine);
         AtlasLoader.Register(Engine.Resources);
     }
 

@@ -81,12 +81,12 @@ public sealed class CodeExtendsTests
     }
 
     [Fact]
-    public void Shuffle_without_a_generator_draws_from_the_engine_seed()
+    public void Shuffle_on_an_engine_draws_from_the_engine_seed()
     {
-        using (new TestEngine(seed: 42))
+        using (var t = new TestEngine(seed: 42))
         {
             var fromEngine = Enumerable.Range(0, 20).ToList();
-            fromEngine.Shuffle();
+            fromEngine.Shuffle(t.Engine);
             var fromSeed = Enumerable.Range(0, 20).ToList();
             fromSeed.Shuffle(new Random(42));
 
@@ -98,9 +98,9 @@ public sealed class CodeExtendsTests
     public void SetDefaultVal_attaches_and_resets_the_local_placement()
     {
         using var t = new TestEngine();
-        var parent = new SceneObject("Parent");
+        var parent = new SceneObject(t.Engine, "Parent");
         parent.Transform.LocalPosition = new Vector3(5, 5, 5);
-        var child = new SceneObject("Child");
+        var child = new SceneObject(t.Engine, "Child");
         child.Transform.LocalPosition = new Vector3(1, 2, 3);
         child.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(1, 0, 0);
         child.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -118,7 +118,7 @@ public sealed class CodeExtendsTests
     public void SetDefaultVal_without_a_parent_keeps_the_object_where_it_is()
     {
         using var t = new TestEngine();
-        var parent = new SceneObject("Parent");
+        var parent = new SceneObject(t.Engine, "Parent");
         var child = new SceneObject("Child", parent);
         child.Transform.LocalPosition = Vector3.UnitX;
 

@@ -122,7 +122,7 @@ public sealed class MathUtilsTests
     public void Transform_forms_read_world_positions()
     {
         using var t = new TestEngine();
-        var room = new SceneObject("Room");
+        var room = new SceneObject(t.Engine, "Room");
         room.Transform.LocalPosition = new Vector3(0, 0, 3);
         var list = new List<Transform>();
         foreach (var p in Lane)

@@ -29,7 +29,7 @@ public sealed class MonoSingletonTests
     public void An_active_component_in_the_scene_is_adopted_where_it_is()
     {
         using var t = new TestEngine();
-        var host = new SceneObject("Root");
+        var host = new SceneObject(t.Engine, "Root");
         var child = new SceneObject("Managers", host);
         var placed = child.AddComponent<GameEventManager>();
 
@@ -43,7 +43,7 @@ public sealed class MonoSingletonTests
     public void An_inactive_component_is_not_adopted()
     {
         using var t = new TestEngine();
-        var host = new SceneObject("Host");
+        var host = new SceneObject(t.Engine, "Host");
         var hidden = host.AddComponent<GameTimer>();
         host.SetActive(false);
 
@@ -81,7 +81,7 @@ public sealed class MonoSingletonTests
     public void Destroying_a_component_switches_its_accessor_off_for_the_run()
     {
         using var t = new TestEngine();
-        var host = new SceneObject("SceneHost");
+        var host = new SceneObject(t.Engine, "SceneHost");
         host.AddComponent<GameEventManager>();
         Assert.NotNull(GameEventManager.Instance);
 

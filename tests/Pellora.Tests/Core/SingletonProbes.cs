@@ -13,5 +13,5 @@ public sealed class SurvivingManager : MonoSingleton<SurvivingManager>
 {
     public int Destroyed { get; private set; }
 
-    protected internal override void OnDestroyed() => Destroyed++;
+    protected override void OnDestroyed() => Destroyed++;
 }

@@ -11,6 +11,7 @@ internal sealed class TestEngine : IDisposable
     {
         StaticState.ResetAll();
         Engine = new Engine(new EngineOptions { Seed = seed, Preferences = preferences });
+        GameEngine.Bind(Engine);
         Log.AddSink(LogLines);
     }
 

@@ -19,6 +19,7 @@ public sealed class FontCoverageTests : IDisposable
     {
         StaticState.ResetAll();
         engine = new Engine(new EngineOptions { Os = new HeadlessPlatformServices("en-US") });
+        GameEngine.Bind(engine);
     }
 
     public void Dispose() => engine.Dispose();

@@ -15,6 +15,7 @@ public sealed class LangMapLanguageTests : IDisposable
         StaticState.ResetAll();
         LangMapConfig.ForcedCulture = null;
         engine = new Engine(new EngineOptions { Os = os, Preferences = store });
+        GameEngine.Bind(engine);
     }
 
     public void Dispose()

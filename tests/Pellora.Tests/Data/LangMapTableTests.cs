@@ -23,6 +23,7 @@ public sealed partial class LangMapTableTests : IDisposable
     {
         StaticState.ResetAll();
         engine = new Engine(new EngineOptions { Os = new HeadlessPlatformServices("zh-TW") });
+        GameEngine.Bind(engine);
     }
 
     public void Dispose()
@@ -170,6 +171,7 @@ public sealed partial class LangMapTableTests : IDisposable
         engine.Dispose();
         StaticState.ResetAll();
         engine = new Engine(new EngineOptions { ResourceRoot = root });
+        GameEngine.Bind(engine);
     }
 
     [GeneratedRegex(@"[{}][^{}]*[{}]?")]

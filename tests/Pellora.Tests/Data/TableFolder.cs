@@ -16,6 +16,7 @@ internal sealed class TableFolder : IDisposable
         StaticState.ResetAll();
         Log.AddSink(LogLines);
         Engine = new Engine(new EngineOptions { ResourceRoot = root });
+        GameEngine.Bind(Engine);
     }
 
     public Engine Engine { get; }

@@ -37,7 +37,7 @@ public sealed class CanvasProjectionTests
     {
         StaticState.ResetAll();
         using var engine = new Engine(new EngineOptions());
-        var camera = RoomCamera();
+        var camera = RoomCamera(engine);
         var size = Canvas.SizeFor(engine);
         var world = new Vector3(x, y, z);
 
@@ -55,7 +55,7 @@ public sealed class CanvasProjectionTests
     {
         StaticState.ResetAll();
         using var engine = new Engine(new EngineOptions());
-        var camera = RoomCamera();
+        var camera = RoomCamera(engine);
 
         Assert.False(CanvasProjection.TryToCanvas(camera, RoomLayout.CameraPosition - new Vector3(0f, 0f, 3f), Canvas.SizeFor(engine), out _));
     }
@@ -65,7 +65,7 @@ public sealed class CanvasProjectionTests
     {
         StaticState.ResetAll();
         using var engine = new Engine(new EngineOptions());
-        var camera = RoomCamera();
+        var camera = RoomCamera(engine);
         var size = Canvas.SizeFor(engine);
         Span<Vector3> curve = stackalloc Vector3[33];
         var last = float.NegativeInfinity;
@@ -85,9 +85,9 @@ public sealed class CanvasProjectionTests
         }
     }
 
-    private static Camera RoomCamera()
+    private static Camera RoomCamera(Engine engine)
     {
-        var obj = new SceneObject("Main Camera");
+        var obj = new SceneObject(engine, "Main Camera");
         obj.Transform.LocalPosition = RoomLayout.CameraPosition;
         var camera = obj.AddComponent<Camera>();
         camera.Target = RoomLayout.CameraTarget;

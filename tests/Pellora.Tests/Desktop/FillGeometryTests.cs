@@ -32,7 +32,7 @@ public sealed class FillGeometryTests
     {
         StaticState.ResetAll();
         using var engine = new Engine(new EngineOptions());
-        var root = new SceneObject("Canvas", null, rect: true);
+        var root = new SceneObject(engine, "Canvas", rect: true);
         root.AddComponent<Canvas>();
         var obj = new SceneObject("Bar", root, rect: true);
         obj.RectTransform!.SetFixed(Vector2.Zero, new Vector2(200, 80), new Vector2(300, 500));

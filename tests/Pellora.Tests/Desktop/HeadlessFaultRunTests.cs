@@ -61,10 +61,10 @@ public sealed class HeadlessFaultRunTests
         FrameWarning? warns = null;
         var options = new Options { Headless = true, Frames = frames, DataDir = data.Path, Report = reportFile };
 
-        var code = HeadlessRun.Run(options, stdout, stderr, _ =>
+        var code = HeadlessRun.Run(options, stdout, stderr, game =>
         {
-            broken = FrameFault.Add("Broken", "the hud broke");
-            warns = FrameWarning.Add("Warning", warning);
+            broken = FrameFault.Add(game.Engine, "Broken", "the hud broke");
+            warns = FrameWarning.Add(game.Engine, "Warning", warning);
         });
 
         Assert.Equal(broken!.Thrown, warns!.Warned);

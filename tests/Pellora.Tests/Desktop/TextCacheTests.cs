@@ -76,9 +76,9 @@ public sealed class TextCacheTests : IDisposable
         Assert.Equal(6, text.VisibleText.Length);
     }
 
-    private static Text NewText(string value)
+    private Text NewText(string value)
     {
-        var obj = new SceneObject("Label", null, rect: true);
+        var obj = new SceneObject(engine, "Label", rect: true);
         var text = obj.AddComponent<Text>();
         text.Value = value;
         text.FontSize = 10;

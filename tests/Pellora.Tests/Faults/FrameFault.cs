@@ -10,9 +10,9 @@ internal sealed class FrameFault(string message, int every) : Behaviour
     public int Thrown { get; private set; }
 
     /// <summary>A fault on a new object kept across scenes, so that it lasts the whole run.</summary>
-    public static FrameFault Add(string name, string message, int every = 1)
+    public static FrameFault Add(Engine engine, string name, string message, int every = 1)
     {
-        var holder = new SceneObject(name);
+        var holder = new SceneObject(engine, name);
         var fault = new FrameFault(message, every);
         holder.AddComponent(fault);
         holder.KeepAcrossSceneChanges();

@@ -8,9 +8,9 @@ internal sealed class FrameWarning(string message) : Behaviour
     public int Warned { get; private set; }
 
     /// <summary>The warning on a new object kept across scenes, so that it lasts the whole run.</summary>
-    public static FrameWarning Add(string name, string message)
+    public static FrameWarning Add(Engine engine, string name, string message)
     {
-        var holder = new SceneObject(name);
+        var holder = new SceneObject(engine, name);
         var warning = new FrameWarning(message);
         holder.AddComponent(warning);
         holder.KeepAcrossSceneChanges();

@@ -63,6 +63,7 @@ public sealed class MissingAssetTests
         File.Delete(Path.Combine(resources.Root, "GameResources", "Atlas", "Dynamic.png"));
         using var log = new Warnings();
         using var engine = new Engine(new EngineOptions { ResourceRoot = resources.Root });
+        GameEngine.Bind(engine);
         AtlasLoader.Register(engine.Resources);
         var atlas = engine.Resources.Load<SpriteAtlas>(RoomPanel.atlas_path)!;
         var icons = engine.Resources.Load<SpriteAtlas>("GameResources/Atlas/DefenseIcons")!;

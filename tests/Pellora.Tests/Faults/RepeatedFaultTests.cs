@@ -20,8 +20,8 @@ public sealed class RepeatedFaultTests : IDisposable
     public void Two_faults_of_many_frames_are_each_logged_once_with_their_own_stack_and_counted_in_the_report()
     {
         using var game = HeadlessGame.Boot(new HeadlessOptions { Preferences = Gameplay.Play.TutorialDone(), Autoplay = true, ThrowOnError = false });
-        var broken = FrameFault.Add("Broken", "the hud broke");
-        var flaky = FrameFault.Add("Flaky", "a panel broke", every: 3);
+        var broken = FrameFault.Add(game.Engine, "Broken", "the hud broke");
+        var flaky = FrameFault.Add(game.Engine, "Flaky", "a panel broke", every: 3);
 
         game.Step(10);
 

@@ -41,7 +41,7 @@ public sealed class ResLoaderTests
     {
         using var t = new TestEngine();
         t.Engine.Resources.RegisterTemplate("Test/Crate", root => _ = new SceneObject("Lid", root));
-        var parent = new SceneObject("Shelf");
+        var parent = new SceneObject(t.Engine, "Shelf");
 
         var under = ResLoader.Instantiate("Test/Crate", parent.Transform)!;
         var loose = ResLoader.Instantiate("Test/Crate")!;

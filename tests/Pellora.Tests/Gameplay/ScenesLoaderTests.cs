@@ -116,7 +116,7 @@ public sealed class ScenesLoaderTests
         var t = new TestEngine();
         foreach (var name in new[] { "Alpha", "Beta", "Gamma" })
         {
-            t.Engine.Scenes.Register(name, _ => new SceneObject(name + "Root"));
+            t.Engine.Scenes.Register(name, scene => new SceneObject(scene.Engine, name + "Root"));
         }
         t.Engine.Scenes.Load("Alpha");
         return t;

@@ -23,9 +23,9 @@ public sealed class AnalyticsMgrTests
         var os = new SignedOs(Encoding.ASCII.GetBytes(first), Encoding.ASCII.GetBytes("second"));
         using var host = new ServiceEngine(os: os);
 
-        Assert.Equal(md5, AndUtils.GetSignatureMD5Hash());
+        Assert.Equal(md5, AndUtils.GetSignatureMD5Hash(host.Engine.Os));
         os.Certificates.Clear();
-        Assert.Equal(md5, AndUtils.GetSignatureMD5Hash());
+        Assert.Equal(md5, AndUtils.GetSignatureMD5Hash(host.Engine.Os));
         Assert.Equal(1, os.Asked);
     }
 

@@ -20,7 +20,7 @@ internal sealed class RecordingAudio : IAudioBackend
     /// <summary>Clips started, every sound together.</summary>
     public int Total { get; private set; }
 
-    public IAudioVoice CreateVoice() => new Voice(this, silent.CreateVoice());
+    public IAudioVoice CreateVoice(GameClock clock) => new Voice(this, silent.CreateVoice(clock));
 
     /// <summary>The recording output of an engine booted with one.</summary>
     public static RecordingAudio Of(Engine engine) =>

@@ -13,7 +13,7 @@ internal sealed class RecordingHaptics : IHaptics, IHapticsSession
 
     public void Play(HapticKind kind) => Played.Add(kind);
 
-    public void Begin() => Begins++;
+    public void Begin(Engine engine) => Begins++;
 
     public void End() => Ends++;
 }

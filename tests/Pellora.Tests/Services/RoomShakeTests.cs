@@ -13,7 +13,7 @@ public sealed class RoomShakeTests : IDisposable
     public RoomShakeTests()
     {
         host = new ServiceEngine(haptics: shake);
-        camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera = new SceneObject(host.Engine, "Main Camera").AddComponent<Camera>();
         host.Step(1.0);
     }
 
@@ -117,7 +117,7 @@ public sealed class RoomShakeTests : IDisposable
         v.Object.SetActive(true);
 
         camera.Object.Destroy();
-        var next = new SceneObject("Main Camera").AddComponent<Camera>();
+        var next = new SceneObject(host.Engine, "Main Camera").AddComponent<Camera>();
         v.TriggerHeavyImpact();
         host.Step(0.03);
         Assert.NotEqual(Vector3.Zero, next.ShakeOffset);
@@ -126,6 +126,7 @@ public sealed class RoomShakeTests : IDisposable
     [Fact]
     public void Working_out_the_offset_allocates_nothing()
     {
+        shake.Begin(host.Engine);
         shake.Play(HapticKind.Failure);
         var now = host.Engine.Clock.RealTime;
         var sum = 0f;

@@ -11,6 +11,7 @@ internal sealed class ServiceEngine : IDisposable
     {
         StaticState.ResetAll();
         Engine = new Engine(new EngineOptions { Preferences = preferences, Audio = Audio, Haptics = haptics, Os = os, ResourceRoot = resourceRoot });
+        GameEngine.Bind(Engine);
         WavClipLoader.Register(Engine.Resources);
         Log.AddSink(LogLines);
     }

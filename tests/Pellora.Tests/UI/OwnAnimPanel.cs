@@ -5,7 +5,7 @@ internal sealed class OwnAnimPanel : UIBasicComponent
 {
     public List<string> Log { get; } = [];
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         var anim = new RecordingAnim("own", Log);

@@ -9,14 +9,14 @@ internal sealed class FingerSlide : Behaviour
     private const float Travel = 160f;
     private const float Period = 1.1f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var rt = Object.RectTransform;
         if (rt is null)
         {
             return;
         }
-        var t = (float)(Engine.Require().Clock.RealTime % Period) / Period;
+        var t = (float)(Engine.Clock.RealTime % Period) / Period;
         var eased = 1f - ((1f - t) * (1f - t));
         rt.AnchoredPosition = new Vector2(0f, (eased * Travel) - (Travel / 2f));
     }

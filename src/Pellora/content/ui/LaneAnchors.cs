@@ -13,7 +13,7 @@ internal sealed class LaneAnchors : Behaviour
 
     private readonly RectTransform?[] anchors = new RectTransform?[4];
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         for (var i = 0; i < anchors.Length; i++)
         {
@@ -21,7 +21,7 @@ internal sealed class LaneAnchors : Behaviour
         }
     }
 
-    protected internal override void OnActivate() => Place();
+    protected override void OnActivate() => Place();
 
     public void Place()
     {
@@ -32,7 +32,7 @@ internal sealed class LaneAnchors : Behaviour
             return;
         }
         // The anchors stand in a group over the whole canvas, anchored at its bottom left corner.
-        var size = Canvas.SizeFor(Engine.Require());
+        var size = Canvas.SizeFor(Engine);
         Span<Vector3> curve = stackalloc Vector3[samples + 1];
         for (var i = 0; i < anchors.Length; i++)
         {

@@ -17,7 +17,7 @@ public sealed class BulletItem : ScrollCell
     private SceneObject? lockMark;
     private bool bound;
 
-    protected internal override void OnCreate() => Bind();
+    protected override void OnCreate() => Bind();
 
     public override void OnItemUpdate()
     {

@@ -42,7 +42,7 @@ public sealed class BulletPanel : UIBasicComponent
     private bool previewHeld;
     private SceneObject? previewAnchor;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         defenseIconAtlas = DefenseIcon.LoadAtlas();
@@ -73,7 +73,7 @@ public sealed class BulletPanel : UIBasicComponent
         initialised = true;
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         if (!initialised)
         {
@@ -97,7 +97,7 @@ public sealed class BulletPanel : UIBasicComponent
         }
     }
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         if (!active)
         {
@@ -143,7 +143,7 @@ public sealed class BulletPanel : UIBasicComponent
         if (started)
         {
             // What lies beneath comes back as the screen slides away.
-            beneath.Fade(false, GetAnimHideTime(), Engine.Current?.Tweens);
+            beneath.Fade(false, GetAnimHideTime(), Engine.Tweens);
         }
         return started;
     }
@@ -160,7 +160,7 @@ public sealed class BulletPanel : UIBasicComponent
         {
             return;
         }
-        beneath.Cover(manager, UIEnum.Bullet, GetAnimShowTime(), Engine.Current?.Tweens);
+        beneath.Cover(manager, UIEnum.Bullet, GetAnimShowTime(), Engine.Tweens);
     }
 
     private void Uncover() => beneath.Uncover();
@@ -169,7 +169,7 @@ public sealed class BulletPanel : UIBasicComponent
     {
         if (previewAnchor is null || previewAnchor.IsDestroyed)
         {
-            previewAnchor = Engine.Current?.Scenes.Find(preview_anchor_path);
+            previewAnchor = Engine.Scenes.Find(preview_anchor_path);
         }
         previewAnchor?.SetActive(show);
     }

@@ -30,7 +30,7 @@ public sealed class GameOverPanel : UIBasicComponent
     private static readonly object[] noArgs = [];
     private GameTimerDelegate? recycleConfetti;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         var title = Object.Find("Container/TitleText");
@@ -43,7 +43,7 @@ public sealed class GameOverPanel : UIBasicComponent
         comboBestText = Object.Find("Container/Layout/Combo/BestText")?.GetComponent<Text>();
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         var mgr = GameMgr.Instance;
         if (mgr is null)
@@ -56,7 +56,7 @@ public sealed class GameOverPanel : UIBasicComponent
         SetContent();
     }
 
-    protected internal override void OnDeactivate() => RecycleConfetti(noArgs);
+    protected override void OnDeactivate() => RecycleConfetti(noArgs);
 
     /// <summary>Titles and numbers by outcome; stores the level advance and the bests.</summary>
     public void SetContent()
@@ -87,7 +87,7 @@ public sealed class GameOverPanel : UIBasicComponent
         var group = canvasGroup!;
         group.Alpha = 0.2f;
         group.Interactable = false;
-        var tweens = Engine.Require().Tweens;
+        var tweens = Engine.Tweens;
         var seq = tweens.Sequence();
         if (titleTrans is not null)
         {
@@ -199,5 +199,5 @@ public sealed class GameOverPanel : UIBasicComponent
     }
 
     private static Tween Alpha(CanvasGroup group, float end, float duration) =>
-        Engine.Require().Tweens.To(group, static g => ((CanvasGroup)g).Alpha, static (g, v) => ((CanvasGroup)g).Alpha = v, end, duration);
+        group.Engine.Tweens.To(group, static g => ((CanvasGroup)g).Alpha, static (g, v) => ((CanvasGroup)g).Alpha = v, end, duration);
 }

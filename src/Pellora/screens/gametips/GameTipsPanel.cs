@@ -20,7 +20,7 @@ public sealed class GameTipsPanel : UIBasicComponent
 
     private int contentVersion;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         closeObj = Object.Find("CloseButton");

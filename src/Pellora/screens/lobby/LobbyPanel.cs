@@ -39,7 +39,7 @@ public sealed partial class LobbyPanel : UIBasicComponent
     private readonly List<Image> lockImages = [];
     private GameTimerDelegate? onEndlessUnLock;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         stageToggle = Object.Find("TypeGroup/StageToggle")?.GetComponent<Toggle>();
@@ -102,7 +102,7 @@ public sealed partial class LobbyPanel : UIBasicComponent
         }
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         if (GamePrefs.PrivacyAcceptState == 0)
         {

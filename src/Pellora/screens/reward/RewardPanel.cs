@@ -22,7 +22,7 @@ public sealed class RewardPanel : UIBasicComponent
     // Each request is answered once, however many taps reach the buttons before the popup has gone.
     private bool answered;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         defenseIconAtlas = DefenseIcon.LoadAtlas();

@@ -104,7 +104,7 @@ public sealed partial class RoomPanel
         ultimateEffectTrans.LocalScale = Vector3.One;
         ultimateEffect.Color = ultimateEffect.Color.WithAlpha(1f);
         var t = power / 100f;
-        var tweens = Engine.Require().Tweens;
+        var tweens = Engine.Tweens;
         onEffectDone ??= OnEffectDone;
         // A new burst replaces one still playing, so the old one's end cannot cut the new one short.
         effectTween.Kill();

@@ -44,7 +44,7 @@ public sealed partial class RoomPanel : UIBasicComponent
     private static readonly object[] frozenOff = [false];
     private readonly CountTexts countTexts = new();
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         dynamicAtlas = ResLoader.Load(atlas_path) as SpriteAtlas;
@@ -89,7 +89,7 @@ public sealed partial class RoomPanel : UIBasicComponent
         }
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         countTexts.Warm(GameMgr.Instance?.levelMaxRow ?? 0);
         HandleEvents();
@@ -105,7 +105,7 @@ public sealed partial class RoomPanel : UIBasicComponent
         ChooseBadge();
     }
 
-    protected internal override void OnDeactivate() => UnhandEvents();
+    protected override void OnDeactivate() => UnhandEvents();
 
     public void SetLevel()
     {

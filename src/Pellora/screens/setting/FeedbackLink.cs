@@ -1,3 +1,5 @@
+using Brondil.Platform;
+
 namespace Brondil;
 
 /// <summary>The pre-filled feedback mail: subject and body name the game, its channel and version; no spaces.</summary>
@@ -8,5 +10,5 @@ public static class FeedbackLink
             + "Channel : " + AppInfo.channel_id + ", Game Version : " + AppInfo.version_name)
         .Replace(" ", "%20", StringComparison.Ordinal);
 
-    public static void Open() => Platform.Engine.Current?.Os.OpenAddress(Build());
+    public static void Open(IPlatformServices os) => os.OpenAddress(Build());
 }

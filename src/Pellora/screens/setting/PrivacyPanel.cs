@@ -7,14 +7,14 @@ public sealed class PrivacyPanel : UIBasicComponent
 {
     public SceneObject? detailsObj;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         detailsObj = OnClick("Container/Content/DetailsText", OnDetailsClick);
         OnClick("Container/Button", OnAcceptButtonClick);
     }
 
-    public void OnDetailsClick(SceneObject go) => Engine.Current?.Os.OpenAddress(AppInfo.privacy_page);
+    public void OnDetailsClick(SceneObject go) => Engine.Os.OpenAddress(AppInfo.privacy_page);
 
     public void OnAcceptButtonClick(SceneObject go)
     {

@@ -5,7 +5,7 @@ namespace Brondil;
 /// <summary>The rating prompt: skip, feedback by mail, or five stars on the store page.</summary>
 public sealed class RateUsPanel : UIBasicComponent
 {
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         OnClick("Container/Skip", OnSkipClick);
@@ -23,13 +23,13 @@ public sealed class RateUsPanel : UIBasicComponent
     {
         UIManager.Instance?.HidePanel(UIEnum.RateUs);
         SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
-        FeedbackLink.Open();
+        FeedbackLink.Open(Engine.Os);
     }
 
     public void OnFiveStarClick(SceneObject go)
     {
         UIManager.Instance?.HidePanel(UIEnum.RateUs);
         SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
-        Engine.Current?.Os.OpenAddress(AppInfo.store_page);
+        Engine.Os.OpenAddress(AppInfo.store_page);
     }
 }

@@ -8,7 +8,7 @@ public sealed class SettingPanel : UIBasicComponent
     public Toggle? soundToggle;
     public Toggle? vibrateToggle;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         soundToggle = Object.Find("Container/Bg1/SoundToggle")?.GetComponent<Toggle>();
@@ -27,7 +27,7 @@ public sealed class SettingPanel : UIBasicComponent
     }
 
     /// <summary>The switches show the stored settings; setting one to a new value runs its handler.</summary>
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         if (soundToggle is not null)
         {
@@ -59,24 +59,24 @@ public sealed class SettingPanel : UIBasicComponent
     public void OnFeedbackButtonClick(SceneObject go)
     {
         SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
-        FeedbackLink.Open();
+        FeedbackLink.Open(Engine.Os);
     }
 
     public void OnRateButtonClick(SceneObject go)
     {
         SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
-        Engine.Current?.Os.OpenAddress(AppInfo.store_page);
+        Engine.Os.OpenAddress(AppInfo.store_page);
     }
 
     public void OnExitButtonClick(SceneObject go) =>
         UIManager.Instance?.ShowConfirm(LangMapEnum.tips, LangMapEnum.exit_confirm, OnExitAnswered);
 
-    private static void OnExitAnswered(bool yes)
+    private void OnExitAnswered(bool yes)
     {
         UIManager.Instance?.HidePanel(UIEnum.ConfirmBox);
         if (yes)
         {
-            Engine.Current?.Quit();
+            Engine.Quit();
         }
     }
 }

@@ -25,19 +25,22 @@ public abstract class UIBasicAnim
 
     public abstract void Restore();
 
-    protected static TweenRunner Tweens => Engine.Require().Tweens;
+    /// <summary>The tweens of the engine the animated panel lives in.</summary>
+    protected TweenRunner Tweens => PanelEngine.Tweens;
 
     /// <summary>Screen size in canvas units (the width is 1080).</summary>
     protected static float ScreenWidth => Canvas.ReferenceWidth;
 
-    protected static float ScreenHeight
+    protected float ScreenHeight
     {
         get
         {
-            var e = Engine.Require();
+            var e = PanelEngine;
             return Canvas.ReferenceWidth * e.ScreenHeight / Math.Max(1f, e.ScreenWidth);
         }
     }
+
+    private Engine PanelEngine => (comp ?? throw new InvalidOperationException("The animation belongs to no panel.")).Engine;
 
     /// <summary>A completion callback that makes the panel interactable again, made once per animation.</summary>
     protected Action MakeInteractable => makeInteractable ??= () => SetInteractable(true);

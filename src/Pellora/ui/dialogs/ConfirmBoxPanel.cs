@@ -19,7 +19,7 @@ public sealed class ConfirmBoxPanel : UIBasicComponent
     public LangMapEnum cancelStr;
     public Action<bool>? callback;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         titleText = Object.Find("Container/Title/Text")?.GetComponent<MultiLangComp>();

@@ -16,7 +16,7 @@ public sealed class TipsBarPanel : UIBasicComponent
 
     private GameTimerDelegate? delayHide;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         panelTrans = Object.RectTransform;

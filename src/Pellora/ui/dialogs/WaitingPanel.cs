@@ -11,17 +11,17 @@ public sealed class WaitingPanel : UIBasicComponent
     public float timeDelta;
     public Transform? loadingTrans;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         loadingTrans = Object.Find("LoadingImage")?.Transform;
         base.OnCreate();
     }
 
-    protected internal override void OnFirstFrame() => timeDelta = 0f;
+    protected override void OnFirstFrame() => timeDelta = 0f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
-        timeDelta += Engine.Require().Clock.DeltaTime;
+        timeDelta += Engine.Clock.DeltaTime;
         if (timeDelta < time_step)
         {
             return;

@@ -13,7 +13,7 @@ public class GDragEventDispatcher : Behaviour, IBeginDragHandler, IDragHandler, 
     public Image? thisRaycast;
 
     // Looked up once: moved under another list later, the dispatcher keeps the first.
-    protected internal override void OnFirstFrame() => FindScrollRect(Object);
+    protected override void OnFirstFrame() => FindScrollRect(Object);
 
     private void FindScrollRect(SceneObject obj)
     {

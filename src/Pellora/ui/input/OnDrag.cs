@@ -19,7 +19,7 @@ public sealed class OnDrag : Behaviour
     public int range;
     public VoidDelegate? effectiveDrag;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         var listener = UIEventListener.Get(Object);
         listener.onDrag += StartDrag;

@@ -18,7 +18,7 @@ public sealed class ToggleComp : Behaviour
     public SceneObject? onImageObj;
     public Toggle? mToggle;
 
-    protected internal override void OnCreate() => Init();
+    protected override void OnCreate() => Init();
 
     /// <summary>Finds the picture and the toggle, follows the toggle's changes and shows its state now.</summary>
     public void Init()
@@ -44,7 +44,7 @@ public sealed class ToggleComp : Behaviour
         onImage?.DoAnchorPos(isOn ? onRectPos : offRectPos, move_time);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (mToggle is not null)
         {

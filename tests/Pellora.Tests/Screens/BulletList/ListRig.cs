@@ -14,7 +14,7 @@ internal sealed class ListRig : IDisposable
         Vector2? viewport = null, Vector2? cell = null)
     {
         Host = new TestEngine();
-        var canvas = new SceneObject("Canvas", null, rect: true) { Layer = "UI" };
+        var canvas = new SceneObject(Host.Engine, "Canvas", rect: true) { Layer = "UI" };
         canvas.AddComponent<Canvas>();
         var obj = new SceneObject("List", canvas, rect: true) { Layer = "UI" };
         obj.RectTransform!.SetFixed(new Vector2(0.5f), viewport ?? new Vector2(450f, 600f), Vector2.Zero);

@@ -1,7 +1,20 @@
 namespace Brondil.Platform;
 
-public sealed partial class Engine
+/// <summary>
+/// The engine's hooks: which behaviours were created, are active, have started and run each frame,
+/// the trees being assembled whose hooks wait until they are whole, and destruction.
+/// </summary>
+internal sealed class Lifecycle
 {
+    private readonly Engine engine;
+    private readonly List<Behaviour> frameList = [];
+    private readonly List<Behaviour> startQueue = [];
+    private readonly Stack<List<Behaviour>> gatherPool = new();
+    private readonly List<SceneObject> pendingRoots = [];
+    private int buildDepth;
+    private int buildGeneration;
+    private bool frameListDirty;
+
     private enum HookKind
     {
         Create,
@@ -13,20 +26,22 @@ public sealed partial class Engine
         Quit,
     }
 
+    internal Lifecycle(Engine engine) => this.engine = engine;
+
     /// <summary>True while a tree is being assembled; its hooks wait until it is complete.</summary>
-    public bool IsBuilding => buildDepth > 0;
+    internal bool IsBuilding => buildDepth > 0;
 
     /// <summary>
     /// Assembles a tree with <paramref name="build"/>, then runs creation hooks (parents before
     /// children) and then activation hooks for what is active.
     /// </summary>
-    public SceneObject Build(string name, SceneObject? parent, Action<SceneObject> build, bool rect = false)
+    internal SceneObject Build(string name, SceneObject? parent, Action<SceneObject> build, bool rect = false)
     {
         SceneObject? root = null;
         BeginBuild();
         try
         {
-            root = new SceneObject(this, name, parent, rect);
+            root = new SceneObject(engine, name, parent, rect);
             build(root);
         }
         finally
@@ -47,6 +62,73 @@ public sealed partial class Engine
         {
             EndBuild();
         }
+    }
+
+    /// <summary>Step 2 of the frame: first-frame hooks of what became active since the last frame.</summary>
+    internal void RunFirstFrames()
+    {
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            b.queuedForStart = false;
+            if (b.IsActiveAndEnabled && !b.started)
+            {
+                b.started = true;
+                Call(b, HookKind.FirstFrame);
+            }
+        }
+        startQueue.Clear();
+    }
+
+    /// <summary>Step 3 of the frame: each-frame hooks, in order of first activation.</summary>
+    internal void RunFrames()
+    {
+        for (var i = 0; i < frameList.Count; i++)
+        {
+            var b = frameList[i];
+            if (b.IsDestroyed)
+            {
+                frameListDirty = true;
+                continue;
+            }
+            if (b.activeState && b.started)
+            {
+                Call(b, HookKind.Frame);
+            }
+        }
+        if (frameListDirty)
+        {
+            frameList.RemoveAll(static b => b.IsDestroyed);
+            frameListDirty = false;
+        }
+    }
+
+    /// <summary>Pause hooks of every active behaviour in the loaded scenes.</summary>
+    internal void PauseAll(bool paused)
+    {
+        var list = Gather(null);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].activeState)
+            {
+                CallPause(list[i], paused);
+            }
+        }
+        Release(list);
+    }
+
+    /// <summary>Quit hooks of every active behaviour in the loaded scenes.</summary>
+    internal void QuitAll()
+    {
+        var list = Gather(null);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].activeState)
+            {
+                Call(list[i], HookKind.Quit);
+            }
+        }
+        Release(list);
     }
 
     private void BeginBuild()
@@ -268,11 +350,11 @@ public sealed partial class Engine
         }
         else
         {
-            foreach (var r in Scenes.ActiveScene.Roots)
+            foreach (var r in engine.Scenes.ActiveScene.Roots)
             {
                 GatherInto(r, list);
             }
-            foreach (var r in Scenes.PersistentScene.Roots)
+            foreach (var r in engine.Scenes.PersistentScene.Roots)
             {
                 GatherInto(r, list);
             }
@@ -309,18 +391,18 @@ public sealed partial class Engine
         {
             switch (kind)
             {
-                case HookKind.Create: b.OnCreate(); break;
-                case HookKind.Activate: b.OnActivate(); break;
-                case HookKind.FirstFrame: b.OnFirstFrame(); break;
-                case HookKind.Frame: b.OnFrame(); break;
-                case HookKind.Deactivate: b.OnDeactivate(); break;
-                case HookKind.Destroy: b.OnDestroyed(); break;
-                case HookKind.Quit: b.OnQuit(); break;
+                case HookKind.Create: b.RunCreate(); break;
+                case HookKind.Activate: b.RunActivate(); break;
+                case HookKind.FirstFrame: b.RunFirstFrame(); break;
+                case HookKind.Frame: b.RunFrame(); break;
+                case HookKind.Deactivate: b.RunDeactivate(); break;
+                case HookKind.Destroy: b.RunDestroyed(); break;
+                case HookKind.Quit: b.RunQuit(); break;
             }
         }
         catch (Exception ex)
         {
-            ReportError(ex, b.GetType().Name + " " + kind, SafePath(b));
+            engine.ReportError(ex, b.GetType().Name + " " + kind, SafePath(b));
         }
     }
 
@@ -328,11 +410,11 @@ public sealed partial class Engine
     {
         try
         {
-            b.OnPause(paused);
+            b.RunPause(paused);
         }
         catch (Exception ex)
         {
-            ReportError(ex, b.GetType().Name + " pause", SafePath(b));
+            engine.ReportError(ex, b.GetType().Name + " pause", SafePath(b));
         }
     }
 
