@@ -9,7 +9,7 @@ internal sealed class SilentWindowAudio : IWindowAudio
 
     public bool IsAvailable => silent.IsAvailable;
 
-    public IAudioVoice CreateVoice() => silent.CreateVoice();
+    public IAudioVoice CreateVoice(GameClock clock) => silent.CreateVoice(clock);
 
     public void Update()
     {
