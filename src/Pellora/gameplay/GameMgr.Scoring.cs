@@ -32,7 +32,7 @@ public sealed partial class GameMgr
         }
         score += 1;
         RunStats.RowCleared();
-        targetEnemySpeed = MathF.Max(enemySpeed, MathF.Log(enemySpeedLogMulti * (score + 1)) / 1400f);
+        advance.RaiseTargetSpeed();
         AddUltimate();
         GameEventManager.Instance?.Trigger(GameEventEnum.OnScoreChanged, NoArgs);
         if (enemyList.Count == 0 && !IsEndless && levelCurrntRow >= levelMaxRow)

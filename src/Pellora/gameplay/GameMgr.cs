@@ -42,11 +42,20 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     public readonly Dictionary<SceneObject, EnemyComp> enemyCompCache = [];
     public readonly Dictionary<SceneObject, DefenseComp> defenseCompCache = [];
     public readonly Dictionary<SceneObject, UltimateComp> ultimateCompCache = [];
-    public int lastCreateColumn = -1;
     public float lastFreezeTime = -1f;
     public float freezeTime;
     public TimerInvokeBean? endFreezeTimer;
-    public float timeAccumulate;
+
+    private readonly RowAdvance advance;
+
+    public GameMgr()
+    {
+        advance = new RowAdvance(this);
+    }
+
+    public int lastCreateColumn { get => advance.lastCreateColumn; set => advance.lastCreateColumn = value; }
+
+    public float timeAccumulate { get => advance.timeAccumulate; set => advance.timeAccumulate = value; }
 
     public bool IsEndless => gameType == 1;
 
@@ -94,7 +103,7 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         isGameOver = true;
         baseSpeed = 1f;
         enemySpeed = targetEnemySpeed = enemy_init_speed;
-        lastCreateColumn = -1;
+        advance.lastCreateColumn = -1;
         endTimes = 0;
         isGameReady = false;
         levelCurrntRow = score = combo = maxCombo = 0;
@@ -114,6 +123,29 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         AnalyticsMgr.Instance?.StartGame(GetLevelName());
         UIManager.Instance?.ShowPanel(UIEnum.Room, [UICloseInfo.Include(UIEnum.All, false, true)]);
     }
+
+    /// <summary>Gathers frame time into 0.015 s steps; each step eases the speed, creates a row and advances the board.</summary>
+    protected internal override void OnFrame()
+    {
+        var engine = Engine.Current;
+        if (engine is null)
+        {
+            return;
+        }
+        advance.Gather(engine.Clock);
+    }
+
+    /// <summary>A row on a random column (never the last one twice unless the redraw repeats), about 9 % Red.</summary>
+    public EnemyRowModel CreateEnemyRow(float progress) => advance.CreateEnemyRow(progress);
+
+    public EnemyRowModel CreateEnemyRow(float progress, EnemyType enemyType) => advance.CreateEnemyRow(progress, enemyType);
+
+    public EnemyRowModel CreateEnemyRow(float progress, int column, EnemyType enemyType) => advance.CreateEnemyRow(progress, column, enemyType);
+
+    /// <summary>Rows 0.1 apart, front first, so the list stays ordered from front to back.</summary>
+    public void CreateEnemyBatch(int count) => advance.CreateEnemyBatch(count);
+
+    internal bool FrozenAt(float now) => lastFreezeTime > 0f && now - lastFreezeTime < freezeTime;
 
     protected internal override void OnActivate() => HandleEvents();
 
