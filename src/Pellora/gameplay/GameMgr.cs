@@ -13,6 +13,7 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     public const float enemy_interval = 0.1f;
     public const float ultimate_gen_growth = 4.0f;
     public const int ultimate_power_growth = 1;
+    public const float shot_speed = 0.03f;
 
     private static readonly string[] pathSuffixes = ["/EnemyPoint", "/HightPoint", "/OutPoint"];
 
@@ -32,26 +33,31 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     public int endTimes;
     public bool isGameReady;
     public bool isGameOver = true;
-    public readonly List<int> ownDefenseIdList = [];
-    public DefenseBean? currentDefenseBean;
     public EnemyBean? currentEnemyBean;
     public float baseSpeed = 1f;
     public float enemySpeed = enemy_init_speed;
     public float targetEnemySpeed = enemy_init_speed;
     public float enemySpeedLogMulti = 8f;
     public readonly Dictionary<SceneObject, EnemyComp> enemyCompCache = [];
-    public readonly Dictionary<SceneObject, DefenseComp> defenseCompCache = [];
     public readonly Dictionary<SceneObject, UltimateComp> ultimateCompCache = [];
     public float lastFreezeTime = -1f;
     public float freezeTime;
     public TimerInvokeBean? endFreezeTimer;
 
     private readonly RowAdvance advance;
+    private readonly Arsenal arsenal;
 
     public GameMgr()
     {
         advance = new RowAdvance(this);
+        arsenal = new Arsenal(this);
     }
+
+    public List<int> ownDefenseIdList => arsenal.ownDefenseIdList;
+
+    public DefenseBean? currentDefenseBean { get => arsenal.currentDefenseBean; set => arsenal.currentDefenseBean = value; }
+
+    public Dictionary<SceneObject, DefenseComp> defenseCompCache => arsenal.defenseCompCache;
 
     public int lastCreateColumn { get => advance.lastCreateColumn; set => advance.lastCreateColumn = value; }
 
@@ -144,6 +150,40 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
 
     /// <summary>Rows 0.1 apart, front first, so the list stays ordered from front to back.</summary>
     public void CreateEnemyBatch(int count) => advance.CreateEnemyBatch(count);
+
+    /// <summary>Fires the bullet in use up the column in args[0]; the first action on a ready round starts it.</summary>
+    public void OnPlayerAction(object[] args)
+    {
+        if (isInUltimate || (isGameOver && !isGameReady))
+        {
+            return;
+        }
+        if (args.Length == 0 || args[0] is not int c || c < 0 || c > 3)
+        {
+            return;
+        }
+        if (!TutorialUtils.IsTutorialFinished())
+        {
+            if (!TutorialUtils.ActionEnable(c))
+            {
+                return;
+            }
+            TutorialUtils.LockColumn(-1);
+        }
+        if (isGameOver && isGameReady)
+        {
+            StartGame();
+        }
+        arsenal.Fire(c);
+    }
+
+    /// <summary>Sets the bullet in use: the stored one for an id of 0 or less; stored unless temporary. An id of no bullet falls back to the starter.</summary>
+    public void UseDefense(int defenseId = -1, bool isTemporary = false) => arsenal.UseDefense(defenseId, isTemporary);
+
+    /// <summary>Loads the owned bullets from the stored list, then adds those owned from the start.</summary>
+    public void InitOwnDefenseIdList() => arsenal.InitOwnDefenseIdList();
+
+    public void AddOwnDefense(int id) => arsenal.AddOwnDefense(id);
 
     internal bool FrozenAt(float now) => lastFreezeTime > 0f && now - lastFreezeTime < freezeTime;
 
