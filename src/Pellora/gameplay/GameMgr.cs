@@ -27,8 +27,6 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     public int score;
     public int combo;
     public int maxCombo;
-    public float ultimateProg;
-    public int ultimatePower;
     public bool isInUltimate;
     public int endTimes;
     public bool isGameReady;
@@ -39,19 +37,29 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     public float targetEnemySpeed = enemy_init_speed;
     public float enemySpeedLogMulti = 8f;
     public readonly Dictionary<SceneObject, EnemyComp> enemyCompCache = [];
-    public readonly Dictionary<SceneObject, UltimateComp> ultimateCompCache = [];
-    public float lastFreezeTime = -1f;
-    public float freezeTime;
-    public TimerInvokeBean? endFreezeTimer;
 
     private readonly RowAdvance advance;
     private readonly Arsenal arsenal;
+    private readonly Ultimate ultimate;
 
     public GameMgr()
     {
         advance = new RowAdvance(this);
         arsenal = new Arsenal(this);
+        ultimate = new Ultimate(this);
     }
+
+    public float ultimateProg { get => ultimate.ultimateProg; set => ultimate.ultimateProg = value; }
+
+    public int ultimatePower { get => ultimate.ultimatePower; set => ultimate.ultimatePower = value; }
+
+    public Dictionary<SceneObject, UltimateComp> ultimateCompCache => ultimate.ultimateCompCache;
+
+    public float lastFreezeTime { get => ultimate.lastFreezeTime; set => ultimate.lastFreezeTime = value; }
+
+    public float freezeTime { get => ultimate.freezeTime; set => ultimate.freezeTime = value; }
+
+    public TimerInvokeBean? endFreezeTimer { get => ultimate.endFreezeTimer; set => ultimate.endFreezeTimer = value; }
 
     public List<int> ownDefenseIdList => arsenal.ownDefenseIdList;
 
@@ -113,12 +121,8 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         endTimes = 0;
         isGameReady = false;
         levelCurrntRow = score = combo = maxCombo = 0;
-        ultimateProg = 0f;
-        ultimatePower = 0;
         isInUltimate = false;
-        lastFreezeTime = -1f;
-        freezeTime = 0f;
-        endFreezeTimer = null;
+        ultimate.Reset();
     }
 
     /// <summary>Starts a prepared round on the first player action.</summary>
@@ -185,7 +189,21 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
 
     public void AddOwnDefense(int id) => arsenal.AddOwnDefense(id);
 
-    internal bool FrozenAt(float now) => lastFreezeTime > 0f && now - lastFreezeTime < freezeTime;
+    internal bool FrozenAt(float now) => ultimate.FrozenAt(now);
+
+    /// <summary>Charges the gauge, or once it is full raises the power (at least to the bullet's initial power).</summary>
+    public void AddUltimate(int costomVal = -1) => ultimate.AddUltimate(costomVal);
+
+    /// <summary>Fires the stored power along the fifth lane; at full power a bullet with a freeze time freezes the advance.</summary>
+    public void FireUltimate() => ultimate.FireUltimate();
+
+    public bool IsFreezing() => ultimate.IsFreezing();
+
+    /// <summary>The continue's push-back: the front row goes back by power %, the rest follow 0.1 apart, and a freeze follows.</summary>
+    public void Rollback(int power, float ft) => ultimate.Rollback(power, ft);
+
+    /// <summary>Ends a freeze: publishes the state it was scheduled with.</summary>
+    public void DelayChangeFreezeState(object[] args) => ultimate.DelayChangeFreezeState(args);
 
     protected internal override void OnActivate() => HandleEvents();
 
