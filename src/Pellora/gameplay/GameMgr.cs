@@ -28,7 +28,6 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     public int combo;
     public int maxCombo;
     public bool isInUltimate;
-    public int endTimes;
     public bool isGameReady;
     public bool isGameOver = true;
     public EnemyBean? currentEnemyBean;
@@ -41,13 +40,17 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     private readonly RowAdvance advance;
     private readonly Arsenal arsenal;
     private readonly Ultimate ultimate;
+    private readonly RoundCycle round;
 
     public GameMgr()
     {
         advance = new RowAdvance(this);
         arsenal = new Arsenal(this);
         ultimate = new Ultimate(this);
+        round = new RoundCycle(this);
     }
+
+    public int endTimes { get => round.endTimes; set => round.endTimes = value; }
 
     public float ultimateProg { get => ultimate.ultimateProg; set => ultimate.ultimateProg = value; }
 
@@ -118,7 +121,7 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         baseSpeed = 1f;
         enemySpeed = targetEnemySpeed = enemy_init_speed;
         advance.lastCreateColumn = -1;
-        endTimes = 0;
+        round.endTimes = 0;
         isGameReady = false;
         levelCurrntRow = score = combo = maxCombo = 0;
         isInUltimate = false;
@@ -204,6 +207,18 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
 
     /// <summary>Ends a freeze: publishes the state it was scheduled with.</summary>
     public void DelayChangeFreezeState(object[] args) => ultimate.DelayChangeFreezeState(args);
+
+    /// <summary>The round reached an end: a won level, or the front row arriving (saved by the ultimate, a continue, or lost).</summary>
+    public void EndGame(bool finished) => round.EndGame(finished);
+
+    /// <summary>The round is over: report it and let the remaining rows burst one every 0.05 s.</summary>
+    public void GameOver(bool finished) => round.GameOver(finished);
+
+    /// <summary>One tick of the end-of-round burst; once the board is empty the game-over screen opens.</summary>
+    public void GameOverAnim(object[] args) => round.GameOverAnim(args);
+
+    /// <summary>Prepares the next round: a fresh board, a brick style, the first rows, the lobby, and readiness 1 s later.</summary>
+    public void PreNextGame() => round.PreNextGame();
 
     protected internal override void OnActivate() => HandleEvents();
 
