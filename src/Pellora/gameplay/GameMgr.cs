@@ -3,10 +3,11 @@ using Brondil.Platform;
 namespace Brondil;
 
 /// <summary>
-/// Owns the play of one round: the five paths of the room, the rows on the board, the advance in
-/// fixed steps, the round's counters and the bullets in use and owned.
+/// Owns the play of one round: the five paths of the room, the rows on the board, the round's
+/// counters and flags. The advance, the bullets, the ultimate and the round's end each have a
+/// collaborator that keeps its own state; the manager stays the one surface the game reaches.
 /// </summary>
-public sealed partial class GameMgr : MonoSingleton<GameMgr>
+public sealed class GameMgr : MonoSingleton<GameMgr>
 {
     public const float speed_update_min_time = 0.015f;
     public const float enemy_init_speed = 0.0025f;
@@ -15,6 +16,7 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     public const int ultimate_power_growth = 1;
     public const float shot_speed = 0.03f;
 
+    internal static readonly object[] NoArgs = [];
     private static readonly string[] pathSuffixes = ["/EnemyPoint", "/HightPoint", "/OutPoint"];
 
     public Transform? roomTransform;
@@ -41,6 +43,8 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     private readonly Arsenal arsenal;
     private readonly Ultimate ultimate;
     private readonly RoundCycle round;
+    private string? levelName;
+    private int levelNameOf;
 
     public GameMgr()
     {
@@ -50,19 +54,12 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         round = new RoundCycle(this);
     }
 
-    public int endTimes { get => round.endTimes; set => round.endTimes = value; }
-
+    // The collaborators' state, under the names the rest of the game reads and the tests set.
     public float ultimateProg { get => ultimate.ultimateProg; set => ultimate.ultimateProg = value; }
 
     public int ultimatePower { get => ultimate.ultimatePower; set => ultimate.ultimatePower = value; }
 
-    public Dictionary<SceneObject, UltimateComp> ultimateCompCache => ultimate.ultimateCompCache;
-
-    public float lastFreezeTime { get => ultimate.lastFreezeTime; set => ultimate.lastFreezeTime = value; }
-
-    public float freezeTime { get => ultimate.freezeTime; set => ultimate.freezeTime = value; }
-
-    public TimerInvokeBean? endFreezeTimer { get => ultimate.endFreezeTimer; set => ultimate.endFreezeTimer = value; }
+    public int endTimes { get => round.endTimes; set => round.endTimes = value; }
 
     public List<int> ownDefenseIdList => arsenal.ownDefenseIdList;
 
@@ -70,7 +67,15 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
 
     public Dictionary<SceneObject, DefenseComp> defenseCompCache => arsenal.defenseCompCache;
 
+    public Dictionary<SceneObject, UltimateComp> ultimateCompCache => ultimate.ultimateCompCache;
+
     public int lastCreateColumn { get => advance.lastCreateColumn; set => advance.lastCreateColumn = value; }
+
+    public float lastFreezeTime { get => ultimate.lastFreezeTime; set => ultimate.lastFreezeTime = value; }
+
+    public float freezeTime { get => ultimate.freezeTime; set => ultimate.freezeTime = value; }
+
+    public TimerInvokeBean? endFreezeTimer { get => ultimate.endFreezeTimer; set => ultimate.endFreezeTimer = value; }
 
     public float timeAccumulate { get => advance.timeAccumulate; set => advance.timeAccumulate = value; }
 
@@ -128,6 +133,37 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
         ultimate.Reset();
     }
 
+    /// <summary>Reloads game type, level, row count and speed multiplier from the stored preferences.</summary>
+    public void SetLevelRow()
+    {
+        gameType = GamePrefs.GameType;
+        if (gameType != 1)
+        {
+            level = GamePrefs.CurrentLevel;
+            LevelConfig.GetLevalParam(level, out levelMaxRow, out enemySpeedLogMulti);
+        }
+        else
+        {
+            enemySpeedLogMulti = 50f;
+            levelMaxRow = GamePrefs.EndlessMax;
+        }
+    }
+
+    /// <summary>"Endless", or "Level-" and the level; the text of the last level asked for is kept.</summary>
+    public string GetLevelName()
+    {
+        if (IsEndless)
+        {
+            return "Endless";
+        }
+        if (levelName is null || levelNameOf != level)
+        {
+            levelName = StringUtils.Joint("Level-", level) ?? "Level-";
+            levelNameOf = level;
+        }
+        return levelName;
+    }
+
     /// <summary>Starts a prepared round on the first player action.</summary>
     public void StartGame()
     {
@@ -157,6 +193,62 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
 
     /// <summary>Rows 0.1 apart, front first, so the list stays ordered from front to back.</summary>
     public void CreateEnemyBatch(int count) => advance.CreateEnemyBatch(count);
+
+    /// <summary>A brick object of that colour from the round's brick style, its component looked up once.</summary>
+    public EnemyComp GetEnemyComp(EnemyType enemyType)
+    {
+        var bean = currentEnemyBean ?? EnemyConfig.GetList()[0];
+        var poolName = enemyType == EnemyType.Red ? bean.TwicePrefabName : bean.OncePrefabName;
+        var obj = PrefabPools.Get(poolName) ?? throw new InvalidOperationException("No brick pool named " + poolName);
+        if (!enemyCompCache.TryGetValue(obj, out var comp))
+        {
+            comp = obj.GetComponent<EnemyComp>() ?? obj.AddComponent<EnemyComp>();
+            enemyCompCache[obj] = comp;
+        }
+        return comp;
+    }
+
+    /// <summary>A row was cleared: score, raise the target speed, charge the ultimate, and maybe win the level.</summary>
+    public void OnScored()
+    {
+        if (isGameOver)
+        {
+            // Cleared while the round is paused or over: no point, and the row goes back to the
+            // level's count, so a stage won later still has every one of its rows scored.
+            levelCurrntRow -= 1;
+            return;
+        }
+        score += 1;
+        RunStats.RowCleared();
+        advance.RaiseTargetSpeed();
+        AddUltimate();
+        GameEventManager.Instance?.Trigger(GameEventEnum.OnScoreChanged, NoArgs);
+        if (enemyList.Count == 0 && !IsEndless && levelCurrntRow >= levelMaxRow)
+        {
+            EndGame(true);
+        }
+    }
+
+    public void OnComboAdd()
+    {
+        combo += 1;
+        GameEventManager.Instance?.Trigger(GameEventEnum.OnComboAdd, NoArgs);
+    }
+
+    public void ResetCombo()
+    {
+        maxCombo = Math.Max(maxCombo, combo);
+        combo = 0;
+        GameEventManager.Instance?.Trigger(GameEventEnum.OnComboReset, NoArgs);
+    }
+
+    /// <summary>Plays the break sound with a pitch between 0.8 and 1.2 and a light haptic pulse.</summary>
+    internal static void PlayBreakFeedback()
+    {
+        var pitch = Engine.Require().Random.Range(0.8f, 1.2f);
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Collider, 1f, pitch);
+        VibrateMgr.Instance?.TriggerLightImpact();
+    }
 
     /// <summary>Fires the bullet in use up the column in args[0]; the first action on a ready round starts it.</summary>
     public void OnPlayerAction(object[] args)
@@ -192,8 +284,6 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
 
     public void AddOwnDefense(int id) => arsenal.AddOwnDefense(id);
 
-    internal bool FrozenAt(float now) => ultimate.FrozenAt(now);
-
     /// <summary>Charges the gauge, or once it is full raises the power (at least to the bullet's initial power).</summary>
     public void AddUltimate(int costomVal = -1) => ultimate.AddUltimate(costomVal);
 
@@ -201,6 +291,8 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     public void FireUltimate() => ultimate.FireUltimate();
 
     public bool IsFreezing() => ultimate.IsFreezing();
+
+    internal bool FrozenAt(float now) => ultimate.FrozenAt(now);
 
     /// <summary>The continue's push-back: the front row goes back by power %, the rest follow 0.1 apart, and a freeze follows.</summary>
     public void Rollback(int power, float ft) => ultimate.Rollback(power, ft);
