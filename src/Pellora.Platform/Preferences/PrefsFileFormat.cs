@@ -12,7 +12,7 @@ namespace Brondil.Platform;
 /// </code>
 /// Floats that JSON cannot hold as numbers are written as the strings "NaN", "Infinity" and "-Infinity".
 /// </summary>
-internal static partial class PrefsFileFormat
+internal static class PrefsFileFormat
 {
     public const int Version = 1;
 
@@ -57,5 +57,115 @@ internal static partial class PrefsFileFormat
             w.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>
+    /// Reads a whole file into <paramref name="into"/>. False, with <paramref name="problem"/> saying what
+    /// is wrong, when the file as a whole is unusable; single values of a wrong type are only listed in
+    /// <paramref name="skipped"/>.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, object> into, List<string> skipped, out string problem)
+    {
+        if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            bytes = bytes[3..];
+        }
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+        }
+        catch (Exception ex) when (ex is JsonException or ArgumentException)
+        {
+            problem = bytes.Length == 0 ? "it is empty" : "it is not valid JSON (" + ex.Message + ")";
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "its top level is not a JSON object";
+                return false;
+            }
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v))
+            {
+                problem = "it has no format version";
+                return false;
+            }
+            if (v != Version)
+            {
+                problem = "its format version " + v + " is not one this game reads";
+                return false;
+            }
+            if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
+            {
+                problem = "it has no \"values\" object";
+                return false;
+            }
+            try
+            {
+                foreach (var entry in list.EnumerateObject())
+                {
+                    if (TryValue(entry.Value, out var value))
+                    {
+                        into[entry.Name] = value;
+                    }
+                    else
+                    {
+                        into.Remove(entry.Name);
+                        skipped.Add(entry.Name);
+                    }
+                }
+            }
+            catch (InvalidOperationException ex)
+            {
+                // The parser lets lone surrogates and broken UTF-8 through inside strings; turning them into
+                // text is what fails. Such a file was not written by this game.
+                into.Clear();
+                skipped.Clear();
+                problem = "it holds text that is not valid Unicode (" + ex.Message + ")";
+                return false;
+            }
+        }
+        problem = string.Empty;
+        return true;
+    }
+
+    private static bool TryValue(JsonElement e, out object value)
+    {
+        value = string.Empty;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String || !e.TryGetProperty("v", out var v))
+        {
+            return false;
+        }
+        switch (t.GetString())
+        {
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                value = i;
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f):
+                value = f;
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.String:
+                return TrySpecialFloat(v.GetString(), out value);
+            case "string" when v.ValueKind == JsonValueKind.String:
+                value = v.GetString() ?? string.Empty;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool TrySpecialFloat(string? text, out object value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => string.Empty,
+        };
+        return value is float;
     }
 }

@@ -6,7 +6,7 @@ namespace Brondil;
 /// The scripted first round: eight fixed rows, play locked to the column a tip points at, the rows
 /// paused while tips explain, and eight steps up to two automatic ultimates. Once done it never runs again.
 /// </summary>
-public static partial class TutorialUtils
+public static class TutorialUtils
 {
     public static readonly EnemyType[] fix_enemy_rows =
         [EnemyType.White, EnemyType.White, EnemyType.White, EnemyType.White, EnemyType.White, EnemyType.Red, EnemyType.White, EnemyType.White];
@@ -74,17 +74,7 @@ public static partial class TutorialUtils
             return;
         }
         runningStep = step;
-        switch (step)
-        {
-            case TutorialStep.White: EnterWhite(); break;
-            case TutorialStep.Red01: EnterRed01(); break;
-            case TutorialStep.Red02: EnterRed02(); break;
-            case TutorialStep.Continuous: EnterContinuous(); break;
-            case TutorialStep.MakeWrong: EnterMakeWrong(); break;
-            case TutorialStep.Ultimate01: EnterUltimate01(); break;
-            case TutorialStep.Ultimate00: EnterUltimate00(); break;
-            case TutorialStep.Finished: EnterFinished(); break;
-        }
+        TutorialScript.Run(step);
     }
 
     /// <summary>One tick of the automatic charge; at full power it stops and lets the next tip show.</summary>
@@ -99,7 +89,7 @@ public static partial class TutorialUtils
         if (mgr.ultimatePower >= 100)
         {
             GameTimer.Instance?.RemoveTimer(TimerKey.game_auto_add_ultimate);
-            HideTip();
+            TutorialScript.HideTip();
         }
     }
 

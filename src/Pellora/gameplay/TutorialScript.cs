@@ -1,13 +1,34 @@
 using Brondil.Platform;
+using static Brondil.TutorialUtils;
 
 namespace Brondil;
 
-public static partial class TutorialUtils
+/// <summary>
+/// The eight steps of the tutorial and the tips that move it on. The state it moves (the step, the
+/// column lock, the bullet put back at the end) is the tutorial's own, kept in <see cref="TutorialUtils"/>.
+/// </summary>
+internal static class TutorialScript
 {
     private static readonly object[] noArgs = [];
     private static GameTimerDelegate? autoAddUltimate;
 
     private static GameMgr Mgr => GameMgr.Instance!;
+
+    /// <summary>Enters <paramref name="step"/>: its tips, locks and pauses.</summary>
+    public static void Run(TutorialStep step)
+    {
+        switch (step)
+        {
+            case TutorialStep.White: EnterWhite(); break;
+            case TutorialStep.Red01: EnterRed01(); break;
+            case TutorialStep.Red02: EnterRed02(); break;
+            case TutorialStep.Continuous: EnterContinuous(); break;
+            case TutorialStep.MakeWrong: EnterMakeWrong(); break;
+            case TutorialStep.Ultimate01: EnterUltimate01(); break;
+            case TutorialStep.Ultimate00: EnterUltimate00(); break;
+            case TutorialStep.Finished: EnterFinished(); break;
+        }
+    }
 
     private static void Tip(LangMapEnum tips, LangMapEnum sub, int finger, GameTipsClickAction? click) =>
         UIManager.Instance?.ShowGameTips(tips, false, sub, finger, click);

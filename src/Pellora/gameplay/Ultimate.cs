@@ -2,18 +2,40 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-public sealed partial class GameMgr
+/// <summary>
+/// The ultimate attack and the freeze: the charge and power cleared rows build, firing the power
+/// along the fifth lane, the continue's push-back, and the slow climb of the speed while frozen.
+/// </summary>
+internal sealed class Ultimate(GameMgr mgr)
 {
     private static readonly object[] freezeOnArgs = [true];
     private static readonly object[] freezeOffArgs = [false];
+
+    public float ultimateProg;
+    public int ultimatePower;
+    public readonly Dictionary<SceneObject, UltimateComp> ultimateCompCache = [];
+    public float lastFreezeTime = -1f;
+    public float freezeTime;
+    public TimerInvokeBean? endFreezeTimer;
+
     private GameTimerDelegate? delayChangeFreezeState;
 
+    /// <summary>A new round: no charge, no power, no freeze.</summary>
+    public void Reset()
+    {
+        ultimateProg = 0f;
+        ultimatePower = 0;
+        lastFreezeTime = -1f;
+        freezeTime = 0f;
+        endFreezeTimer = null;
+    }
+
     /// <summary>Charges the gauge, or once it is full raises the power (at least to the bullet's initial power).</summary>
-    public void AddUltimate(int costomVal = -1)
+    public void AddUltimate(int costomVal)
     {
         if (ultimateProg < 100f)
         {
-            ultimateProg += costomVal > 0 ? costomVal : ultimate_gen_growth;
+            ultimateProg += costomVal > 0 ? costomVal : GameMgr.ultimate_gen_growth;
             if (ultimateProg >= 100f)
             {
                 ultimateProg = 100f;
@@ -21,21 +43,21 @@ public sealed partial class GameMgr
         }
         else
         {
-            var initial = currentDefenseBean?.initialPower ?? 0;
+            var initial = mgr.currentDefenseBean?.initialPower ?? 0;
             if (ultimatePower < initial)
             {
                 ultimatePower = initial;
             }
             else
             {
-                ultimatePower += costomVal > 1 ? costomVal : ultimate_power_growth;
+                ultimatePower += costomVal > 1 ? costomVal : GameMgr.ultimate_power_growth;
                 if (ultimatePower > 100)
                 {
                     ultimatePower = 100;
                 }
             }
         }
-        GameEventManager.Instance?.Trigger(GameEventEnum.OnUltimateChanged, NoArgs);
+        GameEventManager.Instance?.Trigger(GameEventEnum.OnUltimateChanged, GameMgr.NoArgs);
     }
 
     /// <summary>Fires the stored power along the fifth lane; at full power a bullet with a freeze time freezes the advance.</summary>
@@ -54,7 +76,7 @@ public sealed partial class GameMgr
         obj.SetParent(null);
         RunStats.UltimateFired();
         comp.OnPlay(ultimatePower);
-        if (ultimatePower >= 100 && currentDefenseBean is { freezeTime: > 0f } bean)
+        if (ultimatePower >= 100 && mgr.currentDefenseBean is { freezeTime: > 0f } bean)
         {
             StartFreeze(bean.freezeTime);
         }
@@ -63,14 +85,17 @@ public sealed partial class GameMgr
     public bool IsFreezing()
     {
         var now = Engine.Current?.Clock.RealTimeF ?? 0f;
-        return lastFreezeTime > 0f && now - lastFreezeTime < freezeTime;
+        return FrozenAt(now);
     }
+
+    public bool FrozenAt(float now) => lastFreezeTime > 0f && now - lastFreezeTime < freezeTime;
 
     /// <summary>The continue's push-back: the front row goes back by power %, the rest follow 0.1 apart, and a freeze follows.</summary>
     public void Rollback(int power, float ft)
     {
-        isInUltimate = true;
+        mgr.isInUltimate = true;
         SoundMgr.Instance?.PlayAudio(SoundEnum.Rollback, 1f, 1f);
+        var enemyList = mgr.enemyList;
         if (enemyList.Count > 0)
         {
             enemyList[0].progress = (100 - power) / 100f * enemyList[0].progress;
@@ -78,7 +103,7 @@ public sealed partial class GameMgr
         var firstGone = -1;
         for (var i = 1; i < enemyList.Count; i++)
         {
-            enemyList[i].progress = enemyList[i - 1].progress - enemy_interval;
+            enemyList[i].progress = enemyList[i - 1].progress - GameMgr.enemy_interval;
             if (enemyList[i].progress < 0f && firstGone < 0)
             {
                 firstGone = i;
@@ -96,14 +121,14 @@ public sealed partial class GameMgr
                 }
                 enemyList.RemoveAt(i);
                 row.RemoveSelf(false, false);
-                levelCurrntRow -= 1;
+                mgr.levelCurrntRow -= 1;
             }
         }
         if (ft > 0f)
         {
             StartFreeze(ft);
         }
-        isInUltimate = false;
+        mgr.isInUltimate = false;
     }
 
     /// <summary>Ends a freeze: publishes the state it was scheduled with.</summary>
@@ -115,8 +140,8 @@ public sealed partial class GameMgr
 
     private void StartFreeze(float length)
     {
-        enemySpeed = enemy_init_speed;
-        lastFreezeTime = Engine.Clock.RealTimeF;
+        mgr.enemySpeed = GameMgr.enemy_init_speed;
+        lastFreezeTime = Engine.Require().Clock.RealTimeF;
         freezeTime = length;
         GameEventManager.Instance?.TriggerNow(GameEventEnum.OnFreezeChanged, freezeOnArgs);
         var timer = GameTimer.Instance;

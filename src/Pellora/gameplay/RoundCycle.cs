@@ -2,10 +2,17 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-public sealed partial class GameMgr
+/// <summary>
+/// From the end of one round to the readiness of the next: the ultimate that saves a round, the one
+/// continue offer, the burst of the remaining rows, the game-over screen, and a fresh board ready 1 s later.
+/// </summary>
+internal sealed class RoundCycle(GameMgr mgr)
 {
     private static readonly object[] finishedArgs = [true];
     private static readonly object[] failedArgs = [false];
+
+    public int endTimes;
+
     private GameTimerDelegate? gameOverAnim;
     private GameTimerDelegate? setGameReady;
     private TimerInvokeBean? readyTimer;
@@ -15,21 +22,21 @@ public sealed partial class GameMgr
     /// <summary>The round reached an end: a won level, or the front row arriving (saved by the ultimate, a continue, or lost).</summary>
     public void EndGame(bool finished)
     {
-        baseSpeed = 0f;
-        isGameOver = true;
+        mgr.baseSpeed = 0f;
+        mgr.isGameOver = true;
         if (finished)
         {
             GameOver(true);
             return;
         }
-        if (ultimatePower >= 1)
+        if (mgr.ultimatePower >= 1)
         {
-            baseSpeed = 1f;
-            isGameOver = false;
-            FireUltimate();
-            ultimateProg = 0f;
-            ultimatePower = 0;
-            GameEventManager.Instance?.Trigger(GameEventEnum.OnUltimateChanged, NoArgs);
+            mgr.baseSpeed = 1f;
+            mgr.isGameOver = false;
+            mgr.FireUltimate();
+            mgr.ultimateProg = 0f;
+            mgr.ultimatePower = 0;
+            GameEventManager.Instance?.Trigger(GameEventEnum.OnUltimateChanged, GameMgr.NoArgs);
             return;
         }
         if (endTimes >= 1)
@@ -52,9 +59,9 @@ public sealed partial class GameMgr
         UIManager.Instance?.HidePanel(UIEnum.ConfirmBox);
         if (confirmed)
         {
-            baseSpeed = 1f;
-            isGameOver = false;
-            Rollback(90, 5f);
+            mgr.baseSpeed = 1f;
+            mgr.isGameOver = false;
+            mgr.Rollback(90, 5f);
         }
         else
         {
@@ -65,9 +72,9 @@ public sealed partial class GameMgr
     /// <summary>The round is over: report it and let the remaining rows burst one every 0.05 s.</summary>
     public void GameOver(bool finished)
     {
-        AnalyticsMgr.Instance?.EndGame(GetLevelName(), finished, score);
-        RunStats.RoundEnded(finished || (IsEndless && score > levelMaxRow), Math.Max(maxCombo, combo));
-        isInUltimate = true;
+        AnalyticsMgr.Instance?.EndGame(mgr.GetLevelName(), finished, mgr.score);
+        RunStats.RoundEnded(finished || (mgr.IsEndless && mgr.score > mgr.levelMaxRow), Math.Max(mgr.maxCombo, mgr.combo));
+        mgr.isInUltimate = true;
         gameOverAnim ??= GameOverAnim;
         GameTimer.Instance?.AddTimer(TimerKey.game_end_effect, gameOverAnim, 0.05f, finished ? finishedArgs : failedArgs);
     }
@@ -75,15 +82,16 @@ public sealed partial class GameMgr
     /// <summary>One tick of the end-of-round burst; once the board is empty the game-over screen opens.</summary>
     public void GameOverAnim(object[] args)
     {
+        var enemyList = mgr.enemyList;
         if (enemyList.Count > 0)
         {
             var row = enemyList[0];
             enemyList.RemoveAt(0);
             row.RemoveSelf(true, false);
-            PlayBreakFeedback();
+            GameMgr.PlayBreakFeedback();
             return;
         }
-        maxCombo = Math.Max(maxCombo, combo);
+        mgr.maxCombo = Math.Max(mgr.maxCombo, mgr.combo);
         GameTimer.Instance?.RemoveTimer(TimerKey.game_end_effect);
         onGameOverShown ??= OnGameOverShown;
         UIManager.Instance?.ShowPanel(UIEnum.GameOver, onGameOverShown, [UICloseInfo.Include(UIEnum.All, false, false)]);
@@ -91,29 +99,29 @@ public sealed partial class GameMgr
 
     private void OnGameOverShown()
     {
-        isInUltimate = false;
-        ultimateProg = 0f;
-        ultimatePower = 0;
+        mgr.isInUltimate = false;
+        mgr.ultimateProg = 0f;
+        mgr.ultimatePower = 0;
     }
 
     /// <summary>Prepares the next round: a fresh board, a brick style, the first rows, the lobby, and readiness 1 s later.</summary>
     public void PreNextGame()
     {
-        ResetGame();
+        mgr.ResetGame();
         RunStats.RoundPrepared();
-        currentEnemyBean = EnemyConfig.RandomGet();
+        mgr.currentEnemyBean = EnemyConfig.RandomGet();
         if (!TutorialUtils.TryCreateEnemyBatch())
         {
-            CreateEnemyRow(0.3f);
-            CreateEnemyRow(0.2f);
-            CreateEnemyRow(0.1f);
-            CreateEnemyRow(0f);
+            mgr.CreateEnemyRow(0.3f);
+            mgr.CreateEnemyRow(0.2f);
+            mgr.CreateEnemyRow(0.1f);
+            mgr.CreateEnemyRow(0f);
         }
         var ui = UIManager.Instance;
         ui?.ShowPanel(UIEnum.Lobby, UICloseInfo.ForceAll(true, true));
-        if (enemyList.Count > 0)
+        if (mgr.enemyList.Count > 0)
         {
-            ui?.ShowGameTips(LangMapEnum.tutorial_slide_up, true, LangMapEnum.empty, enemyList[0].GetFirstKey(), null);
+            ui?.ShowGameTips(LangMapEnum.tutorial_slide_up, true, LangMapEnum.empty, mgr.enemyList[0].GetFirstKey(), null);
         }
         // A round prepared again within the second waits its own full second.
         var timer = GameTimer.Instance;
@@ -122,12 +130,12 @@ public sealed partial class GameMgr
             timer?.RemoveDelayInvoke(readyTimer);
         }
         setGameReady ??= SetGameReady;
-        readyTimer = timer?.DelayInvoke(1f, setGameReady, NoArgs);
+        readyTimer = timer?.DelayInvoke(1f, setGameReady, GameMgr.NoArgs);
     }
 
     private void SetGameReady(object[] args)
     {
         readyTimer = null;
-        isGameReady = true;
+        mgr.isGameReady = true;
     }
 }

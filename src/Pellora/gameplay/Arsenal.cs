@@ -2,33 +2,19 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-public sealed partial class GameMgr
+/// <summary>
+/// The bullets: the one in use, the ones owned, and the shots fired from the pool of the one in use,
+/// each shot object's component looked up once.
+/// </summary>
+internal sealed class Arsenal(GameMgr mgr)
 {
-    public const float shot_speed = 0.03f;
+    public readonly List<int> ownDefenseIdList = [];
+    public DefenseBean? currentDefenseBean;
+    public readonly Dictionary<SceneObject, DefenseComp> defenseCompCache = [];
 
-    /// <summary>Fires the bullet in use up the column in args[0]; the first action on a ready round starts it.</summary>
-    public void OnPlayerAction(object[] args)
+    /// <summary>Fires the bullet in use up column <paramref name="c"/> from the player's end.</summary>
+    public void Fire(int c)
     {
-        if (isInUltimate || (isGameOver && !isGameReady))
-        {
-            return;
-        }
-        if (args.Length == 0 || args[0] is not int c || c < 0 || c > 3)
-        {
-            return;
-        }
-        if (!TutorialUtils.IsTutorialFinished())
-        {
-            if (!TutorialUtils.ActionEnable(c))
-            {
-                return;
-            }
-            TutorialUtils.LockColumn(-1);
-        }
-        if (isGameOver && isGameReady)
-        {
-            StartGame();
-        }
         if (currentDefenseBean is null)
         {
             return;
@@ -44,19 +30,19 @@ public sealed partial class GameMgr
             defenseCompCache[obj] = shot;
         }
         obj.SetParent(null);
-        var path = pathList[c];
+        var path = mgr.pathList[c];
         obj.Transform.Position = path[2].Position;
         obj.Transform.LocalScale = System.Numerics.Vector3.One;
         shot.column = c;
         shot.bezierPos = path;
         shot.IsHit = false;
-        shot.speed = shot_speed;
+        shot.speed = GameMgr.shot_speed;
         shot.progress = 0f;
         SoundMgr.Instance?.PlayAudio(SoundEnum.Shoot, Engine.Random.Range(0.8f, 1.2f), 1f);
     }
 
     /// <summary>Sets the bullet in use: the stored one for an id of 0 or less; stored unless temporary. An id of no bullet falls back to the starter.</summary>
-    public void UseDefense(int defenseId = -1, bool isTemporary = false)
+    public void UseDefense(int defenseId, bool isTemporary)
     {
         var stored = defenseId <= 0;
         if (stored)

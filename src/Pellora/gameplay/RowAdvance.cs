@@ -2,48 +2,52 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-public sealed partial class GameMgr
+/// <summary>
+/// The advance of the board: frame time gathered into 0.015 s steps, the speed easing toward its
+/// target, a new row one interval behind the back one, and the front row arriving. The speeds stay
+/// on the manager, where the tutorial sets them; this keeps the step's clock and the last column.
+/// </summary>
+internal sealed class RowAdvance(GameMgr mgr)
 {
+    public float timeAccumulate;
+    public int lastCreateColumn = -1;
+
     /// <summary>Gathers frame time into 0.015 s steps; each step eases the speed, creates a row and advances the board.</summary>
-    protected override void OnFrame()
+    public void Gather(GameClock clock)
     {
-        var engine = Engine.Current;
-        if (engine is null)
+        timeAccumulate += clock.DeltaTime;
+        if (timeAccumulate < GameMgr.speed_update_min_time)
         {
             return;
         }
-        timeAccumulate += engine.Clock.DeltaTime;
-        if (timeAccumulate < speed_update_min_time)
+        if (!mgr.isGameOver && !mgr.isInUltimate)
         {
-            return;
-        }
-        if (!isGameOver && !isInUltimate)
-        {
-            Advance(engine.Clock.RealTimeF);
+            Advance(clock.RealTimeF);
         }
         timeAccumulate = 0f;
     }
 
     private void Advance(float now)
     {
-        var stepScale = timeAccumulate / speed_update_min_time;
-        if (baseSpeed > 0f && enemySpeed < targetEnemySpeed)
+        var stepScale = timeAccumulate / GameMgr.speed_update_min_time;
+        if (mgr.baseSpeed > 0f && mgr.enemySpeed < mgr.targetEnemySpeed)
         {
-            if (lastFreezeTime > 0f && now - lastFreezeTime < freezeTime)
+            if (mgr.FrozenAt(now))
             {
-                enemySpeed += 0.0001f * stepScale;
+                mgr.enemySpeed += 0.0001f * stepScale;
             }
             else
             {
-                enemySpeed += (targetEnemySpeed - enemySpeed) * MathF.Min(1f, timeAccumulate * 0.1f / speed_update_min_time);
+                mgr.enemySpeed += (mgr.targetEnemySpeed - mgr.enemySpeed) * MathF.Min(1f, timeAccumulate * 0.1f / GameMgr.speed_update_min_time);
             }
-            if (enemySpeed > targetEnemySpeed)
+            if (mgr.enemySpeed > mgr.targetEnemySpeed)
             {
-                enemySpeed = targetEnemySpeed;
+                mgr.enemySpeed = mgr.targetEnemySpeed;
             }
         }
 
-        if (IsEndless || levelCurrntRow < levelMaxRow)
+        var enemyList = mgr.enemyList;
+        if (mgr.IsEndless || mgr.levelCurrntRow < mgr.levelMaxRow)
         {
             if (enemyList.Count == 0)
             {
@@ -52,14 +56,14 @@ public sealed partial class GameMgr
             else
             {
                 var back = enemyList[^1].progress;
-                if (back > enemy_interval)
+                if (back > GameMgr.enemy_interval)
                 {
-                    CreateEnemyRow(back - enemy_interval);
+                    CreateEnemyRow(back - GameMgr.enemy_interval);
                 }
             }
         }
 
-        var move = enemySpeed * baseSpeed;
+        var move = mgr.enemySpeed * mgr.baseSpeed;
         if (move <= 0f)
         {
             return;
@@ -69,18 +73,22 @@ public sealed partial class GameMgr
         {
             var row = enemyList[i];
             row.progress = Math.Clamp(row.progress + move, 0f, 1f);
-            if (i == 0 && row.progress >= 1f && !isInUltimate)
+            if (i == 0 && row.progress >= 1f && !mgr.isInUltimate)
             {
-                EndGame(false);
+                mgr.EndGame(false);
             }
         }
     }
+
+    /// <summary>The target after a cleared row: ln(M × (score + 1)) / 1400, never below the speed reached.</summary>
+    public void RaiseTargetSpeed() =>
+        mgr.targetEnemySpeed = MathF.Max(mgr.enemySpeed, MathF.Log(mgr.enemySpeedLogMulti * (mgr.score + 1)) / 1400f);
 
     /// <summary>A row on a random column (never the last one twice unless the redraw repeats), about 9 % Red.</summary>
     public EnemyRowModel CreateEnemyRow(float progress)
     {
         var column = DrawColumn();
-        var type = Engine.Random.Range(0, 100) > 90 ? EnemyType.Red : EnemyType.White;
+        var type = Engine.Require().Random.Range(0, 100) > 90 ? EnemyType.Red : EnemyType.White;
         return CreateEnemyRow(progress, column, type);
     }
 
@@ -88,10 +96,10 @@ public sealed partial class GameMgr
 
     public EnemyRowModel CreateEnemyRow(float progress, int column, EnemyType enemyType)
     {
-        levelCurrntRow += 1;
+        mgr.levelCurrntRow += 1;
         var row = ObjPool<EnemyRowModel>.Instance.Get();
         row.SetData(progress, column, enemyType);
-        enemyList.Add(row);
+        mgr.enemyList.Add(row);
         lastCreateColumn = column;
         return row;
     }
@@ -101,13 +109,13 @@ public sealed partial class GameMgr
     {
         for (var k = count - 1; k >= 0; k--)
         {
-            CreateEnemyRow(k * enemy_interval);
+            CreateEnemyRow(k * GameMgr.enemy_interval);
         }
     }
 
     private int DrawColumn()
     {
-        var random = Engine.Random;
+        var random = Engine.Require().Random;
         var column = random.Range(0, 4);
         if (column == lastCreateColumn)
         {
