@@ -7,17 +7,21 @@ namespace Brondil.Desktop;
 /// <summary>
 /// Opt-in start-up timing for the start-up benchmark: with PELLORA_REPORT_FIRST_FRAME=1 the window prints
 /// "first-frame-ms: N" after its first presented frame and "room-frame-ms: N" after the first frame that
-/// shows the room, both counted from the start of the process.
+/// shows the room, both counted from the start of the process. With the start-up trace on, the trace is
+/// printed once the room is shown.
 /// </summary>
-internal sealed class FirstFrameReport(TextWriter stdout)
+internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
 {
     public const string EnvironmentVariable = "PELLORA_REPORT_FIRST_FRAME";
 
     private bool firstDone;
     private bool roomDone;
 
-    public static FirstFrameReport? FromEnvironment(TextWriter stdout) =>
-        Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new FirstFrameReport(stdout) : null;
+    public static FirstFrameReport? FromEnvironment(TextWriter stdout)
+    {
+        var lines = Environment.GetEnvironmentVariable(EnvironmentVariable) == "1";
+        return lines || StartupTrace.Enabled ? new FirstFrameReport(stdout, lines) : null;
+    }
 
     /// <summary>After the first frame was presented.</summary>
     public void FirstFrame()
@@ -25,6 +29,7 @@ internal sealed class FirstFrameReport(TextWriter stdout)
         if (!firstDone)
         {
             firstDone = true;
+            StartupTrace.Mark("first frame presented");
             Print("first-frame-ms");
         }
     }
@@ -32,25 +37,37 @@ internal sealed class FirstFrameReport(TextWriter stdout)
     /// <summary>After each frame until one showed the room.</summary>
     public void CheckRoom(Engine engine)
     {
-        if (!roomDone && engine.Scenes.Find("Room") is not null)
+        if (!roomDone && engine.Scenes.Find(GameApp.RoomName) is not null)
         {
             roomDone = true;
+            StartupTrace.Mark("room frame presented");
             Print("room-frame-ms");
+            StartupTrace.Print(stdout);
         }
     }
 
+    /// <summary>When the run ends: the trace, if the room was never shown.</summary>
+    public void End() => StartupTrace.Print(stdout);
+
     /// <summary>Milliseconds since the operating system started this process.</summary>
-    public static long SinceProcessStart()
+    public static long SinceProcessStart() => (long)SinceProcessStartExact();
+
+    /// <summary>Milliseconds since the operating system started this process, with their fraction.</summary>
+    public static double SinceProcessStartExact()
     {
         // A diagnostic of the process's own age, not game time, so the wall clock is the right one here;
         // it is read before the process is looked up, which takes a while the first time.
         var now = TimeProvider.System.GetUtcNow();
         using var self = Process.GetCurrentProcess();
-        return (long)(now - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        return (now - self.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
     private void Print(string name)
     {
+        if (!lines)
+        {
+            return;
+        }
         stdout.WriteLine(name + ": " + SinceProcessStart().ToString(CultureInfo.InvariantCulture));
         stdout.Flush();
     }

@@ -5,13 +5,16 @@ using Brondil.Platform;
 namespace Brondil.Desktop;
 
 /// <summary>
-/// The game's own start-up (the window's remembered place, preferences, sound device, tables, content, the first scene,
-/// and the first frame's update)
-/// on a thread of its own while the window system opens the window; none of it draws, so none of it
-/// needs the window. The window thread joins it before the first frame and owns everything from then on.
+/// The game's own start-up (the window's remembered place, preferences, sound device, tables, content, the
+/// start-up scene and the frames' updates until the game scene shows the room) on a thread of its own while
+/// the window system opens the window, and the font on another; none of it draws, so none of it needs the
+/// window. The window thread joins it before its first frame of the game and owns everything from then on.
 /// </summary>
 internal sealed class GameBoot
 {
+    /// <summary>Frames the start may take to show the room, as the headless host allows; a guard, not a wait.</summary>
+    public const int MaxFramesToRoom = 600;
+
     private readonly Options options;
     private readonly IPlatformServices os;
     private readonly Thread thread;
@@ -23,12 +26,16 @@ internal sealed class GameBoot
     {
         this.options = options;
         this.os = os;
+        Font = FontPreload.Start(ResourceStore.DefaultRoot);
         thread = new Thread(Work) { Name = "pellora-start", IsBackground = true };
     }
 
     public IAudioBackend? Audio { get; private set; }
 
     public Engine? Engine { get; private set; }
+
+    /// <summary>The font's atlases, prepared alongside.</summary>
+    public FontPreload Font { get; }
 
     /// <summary>Whether the config folder takes files; when not, the store has warned once already.</summary>
     public bool FolderWritable { get; private set; }
@@ -46,6 +53,9 @@ internal sealed class GameBoot
         windowStateRead.Wait();
         return savedWindow;
     }
+
+    /// <summary>Whether the start-up has ended (well or not) within <paramref name="timeout"/>.</summary>
+    public bool Wait(TimeSpan timeout) => thread.Join(timeout);
 
     /// <summary>Waits for the start-up; when it failed, lets go of what it made and rethrows what stopped it.</summary>
     public void Join()
@@ -76,7 +86,9 @@ internal sealed class GameBoot
         {
             try
             {
+                StartupTrace.Mark("start-up thread running");
                 savedWindow = WindowStateFile.Load(DataFolders.Config(options.DataDir));
+                StartupTrace.Mark("window state read");
             }
             finally
             {
@@ -84,7 +96,9 @@ internal sealed class GameBoot
             }
             var prefs = JsonFilePreferences.OpenDefault(options.DataDir);
             FolderWritable = DataFolderCheck.Writable(prefs);
+            StartupTrace.Mark("preferences read");
             Audio = RaylibAudioBackend.Open();
+            StartupTrace.Mark("sound device opened");
             Engine = GameApp.Start(new EngineOptions
             {
                 Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
@@ -94,14 +108,47 @@ internal sealed class GameBoot
                 // A folder that takes no files was warned about once already: the event logs stay in memory.
                 DataDirectory = FolderWritable ? DataFolders.Data(options.DataDir) : null,
                 Os = os,
-            });
-            // The first frame's work, all but its drawing, is done here too; the window thread draws it.
-            var first = 1.0 / Math.Max(1, Engine.Clock.TargetFrameRate);
-            Engine.Tick(first, first);
+            }, StartupTrace.Mark);
+            AddPlayers();
+            RunToRoom(Engine);
         }
         catch (Exception ex)
         {
             failure = ExceptionDispatchInfo.Capture(ex);
+        }
+    }
+
+    // Added where the headless host adds them, so both start alike.
+    private void AddPlayers()
+    {
+        if (options.Autoplay)
+        {
+            GameApp.AddAutoPlayer();
+        }
+        if (options.Monkey)
+        {
+            MonkeyPlayer.Add();
+            SoakStats.Add(10);
+        }
+        if (options.OpenPanel is UIEnum panel)
+        {
+            OpenPanelWhenReady.Add(panel);
+        }
+    }
+
+    // The frames the game scene takes to load, all but their drawing, so the window's first frame can show the room.
+    private static void RunToRoom(Engine engine)
+    {
+        var frame = 1.0 / Math.Max(1, engine.Clock.TargetFrameRate);
+        for (var i = 0; i < MaxFramesToRoom; i++)
+        {
+            engine.Tick(frame, frame);
+            if (engine.Scenes.Find(GameApp.RoomName) is not null)
+            {
+                StartupTrace.Mark("game scene made: the room is up");
+                return;
+            }
+            StartupTrace.Mark("frame updated");
         }
     }
 }

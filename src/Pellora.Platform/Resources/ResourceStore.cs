@@ -14,8 +14,11 @@ public sealed class ResourceStore
 
     public ResourceStore(string? root)
     {
-        Root = root ?? System.IO.Path.Combine(AppContext.BaseDirectory, "Resources");
+        Root = root ?? DefaultRoot;
     }
+
+    /// <summary>The resource folder beside the program, where a store without a root of its own reads.</summary>
+    public static string DefaultRoot => System.IO.Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The folder the packed resources are read from.</summary>
     public string Root { get; set; }
