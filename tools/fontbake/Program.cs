@@ -48,7 +48,7 @@ internal static class Program
         var temp = bakeFile + ".new";
         using (var output = File.Create(temp))
         {
-            FontBakeFile.Write(output, FontBakeFile.SourceDigest(ttf, codepoints, FontSource.Sizes), atlases);
+            FontBakeFile.Write(output, FontBakeFile.SourceHash(ttf, FontSource.TextTable(root), FontSource.Sizes), atlases);
         }
         File.Move(temp, bakeFile, overwrite: true);
         foreach (var a in atlases)

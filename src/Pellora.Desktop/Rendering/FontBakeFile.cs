@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 
@@ -8,13 +7,13 @@ namespace Brondil.Desktop;
 
 /// <summary>
 /// The font's atlases baked ahead of time (by tools/fontbake), so the game does not rasterise glyphs at
-/// start. The file names what it was made from (a digest of the font, the characters and the sizes), so a
-/// bake older than the font or the text table is known, and carries a digest of its own body, so a damaged
-/// one is known too.
+/// start. The file names what it was made from (a hash of the font file, the text table and the sizes), so
+/// a bake older than the font or the texts is known, and carries a hash of its own body, so a damaged one
+/// is known too. Both are <see cref="Fnv64"/> hashes.
 /// </summary>
 /// <remarks>
-/// Layout, little-endian: "PFNTBAKE", format version, the source digest (32 bytes), the body's length and
-/// its SHA-256 (32 bytes), then the body: the number of sizes and, for each, its pixel size, padding,
+/// Layout, little-endian: "PFNTBAKE", format version, the source hash (8 bytes), the body's length and
+/// its hash (8 bytes), then the body: the number of sizes and, for each, its pixel size, padding,
 /// glyph count, each glyph (codepoint, offset x and y, advance, page, box x y width height), the number
 /// of pages and, for each, its width, height and coverage, one byte a pixel, deflated.
 /// </remarks>
@@ -30,35 +29,38 @@ internal static class FontBakeFile
     private const int MaxAtlasSide = 16384;
     private const int MaxPages = 64;
 
-    /// <summary>What a bake of <paramref name="ttf"/> with these characters and sizes is known by.</summary>
-    public static byte[] SourceDigest(ReadOnlySpan<byte> ttf, ReadOnlySpan<int> codepoints, ReadOnlySpan<int> sizes)
+    /// <summary>
+    /// What a bake of <paramref name="ttf"/> for the texts of <paramref name="textTable"/> at these sizes is
+    /// known by. The table's line ends do not count, so a checkout with other line ends finds its bake.
+    /// </summary>
+    public static ulong SourceHash(ReadOnlySpan<byte> ttf, ReadOnlySpan<byte> textTable, ReadOnlySpan<int> sizes)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Span<byte> word = stackalloc byte[4];
-        hash.AppendData(Encoding.ASCII.GetBytes(Magic));
-        Append(hash, word, FormatVersion);
-        Append(hash, word, FontRaster.GlyphPadding);
-        Append(hash, word, sizes.Length);
+        var hash = default(Fnv64);
+        hash.Add(Encoding.ASCII.GetBytes(Magic));
+        hash.Add(FormatVersion);
+        hash.Add(FontRaster.GlyphPadding);
+        hash.Add(FontRaster.WidePageStart);
+        hash.Add(sizes.Length);
         foreach (var s in sizes)
         {
-            Append(hash, word, s);
+            hash.Add(s);
         }
-        Append(hash, word, codepoints.Length);
-        foreach (var c in codepoints)
+        hash.Add(ttf.Length);
+        hash.Add(ttf);
+        var start = 0;
+        for (var i = 0; i <= textTable.Length; i++)
         {
-            Append(hash, word, c);
+            if (i == textTable.Length || textTable[i] == (byte)'\r')
+            {
+                hash.Add(textTable[start..i]);
+                start = i + 1;
+            }
         }
-        Append(hash, word, ttf.Length);
-        hash.AppendData(ttf);
-        return hash.GetHashAndReset();
+        return hash.Value;
     }
 
-    public static void Write(Stream output, byte[] sourceDigest, IReadOnlyList<FontAtlasImage> atlases)
+    public static void Write(Stream output, ulong sourceHash, IReadOnlyList<FontAtlasImage> atlases)
     {
-        if (sourceDigest.Length != 32)
-        {
-            throw new ArgumentException("a source digest is 32 bytes", nameof(sourceDigest));
-        }
         var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
@@ -99,9 +101,9 @@ internal static class FontBakeFile
         using var header = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
         header.Write(Encoding.ASCII.GetBytes(Magic));
         header.Write(FormatVersion);
-        header.Write(sourceDigest);
+        header.Write(sourceHash);
         header.Write(bytes.Length);
-        header.Write(SHA256.HashData(bytes));
+        header.Write(Fnv64.Of(bytes));
         header.Write(bytes);
     }
 
@@ -109,9 +111,9 @@ internal static class FontBakeFile
     /// The atlases in <paramref name="file"/> and the digest of what they were made from. Throws
     /// <see cref="InvalidDataException"/> saying what is wrong when the file is not a whole bake.
     /// </summary>
-    public static (byte[] SourceDigest, FontAtlasImage[] Atlases) Read(ReadOnlySpan<byte> file)
+    public static (ulong SourceHash, FontAtlasImage[] Atlases) Read(ReadOnlySpan<byte> file)
     {
-        var headerLength = Magic.Length + 4 + 32 + 4 + 32;
+        var headerLength = Magic.Length + 4 + 8 + 4 + 8;
         if (file.Length < headerLength || !file[..Magic.Length].SequenceEqual(Encoding.ASCII.GetBytes(Magic)))
         {
             throw new InvalidDataException("it is not a baked font");
@@ -123,22 +125,20 @@ internal static class FontBakeFile
         {
             throw new InvalidDataException($"it is of format {version}, not {FormatVersion}");
         }
-        var source = file.Slice(at, 32).ToArray();
-        at += 32;
+        var source = BinaryPrimitives.ReadUInt64LittleEndian(file.Slice(at, 8));
+        at += 8;
         var length = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(at, 4));
         at += 4;
-        var expected = file.Slice(at, 32);
-        at += 32;
+        var expected = BinaryPrimitives.ReadUInt64LittleEndian(file.Slice(at, 8));
+        at += 8;
         if (length < 0 || length != file.Length - at)
         {
             throw new InvalidDataException("it is cut short or has bytes after its end");
         }
         var body = file[at..];
-        Span<byte> actual = stackalloc byte[32];
-        SHA256.HashData(body, actual);
-        if (!actual.SequenceEqual(expected))
+        if (Fnv64.Of(body) != expected)
         {
-            throw new InvalidDataException("its contents do not match their digest");
+            throw new InvalidDataException("its contents do not match their hash");
         }
         var atlases = ReadBody(body.ToArray());
         return (source, atlases);
@@ -175,7 +175,7 @@ internal static class FontBakeFile
                 var pages = new FontPage[pageCount];
                 for (var p = 0; p < pageCount; p++)
                 {
-                    pages[p] = ReadPage(r, body.Length, size);
+                    pages[p] = ReadPage(r, body.Length);
                 }
                 for (var i = 0; i < n; i++)
                 {
@@ -202,7 +202,7 @@ internal static class FontBakeFile
         }
     }
 
-    private static FontPage ReadPage(BinaryReader r, int bodyLength, int size)
+    private static FontPage ReadPage(BinaryReader r, int bodyLength)
     {
         var width = Checked(r.ReadInt32(), 1, MaxAtlasSide, "page width");
         var height = Checked(r.ReadInt32(), 1, MaxAtlasSide, "page height");
@@ -212,22 +212,10 @@ internal static class FontBakeFile
         {
             throw new InvalidDataException("it is cut short");
         }
-        var alpha = new byte[width * height];
-        using var z = new ZLibStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
-        z.ReadExactly(alpha);
-        if (z.ReadByte() != -1)
-        {
-            throw new InvalidDataException($"a page at {size} px is larger than its size says");
-        }
-        return new FontPage(width, height, alpha);
+        // The body's hash holds, so the pixels are as written; they are unpacked when first needed.
+        return FontPage.Deflated(width, height, packed);
     }
 
     private static int Checked(int value, int min, int max, string what) =>
         value >= min && value <= max ? value : throw new InvalidDataException($"its {what} ({value}) is out of range");
-
-    private static void Append(IncrementalHash hash, Span<byte> word, int value)
-    {
-        BinaryPrimitives.WriteInt32LittleEndian(word, value);
-        hash.AppendData(word);
-    }
 }

@@ -1,3 +1,6 @@
+using System.IO.Compression;
+using Brondil.Platform;
+
 namespace Brondil.Desktop;
 
 /// <summary>
@@ -7,6 +10,12 @@ namespace Brondil.Desktop;
 /// </summary>
 internal sealed class FontPage
 {
+    // The page is made ready on the font's thread and may be asked for on the window's at the same time.
+    private readonly object gate = new();
+    private byte[]? alpha;
+    private byte[]? packed;
+    private byte[]? cardPixels;
+
     public FontPage(int width, int height, byte[] alpha)
     {
         if (width <= 0 || height <= 0 || alpha.Length != width * height)
@@ -15,17 +24,54 @@ internal sealed class FontPage
         }
         Width = width;
         Height = height;
-        Alpha = alpha;
+        this.alpha = alpha;
+    }
+
+    private FontPage(int width, int height, byte[]? alpha, byte[] packed)
+    {
+        Width = width;
+        Height = height;
+        this.alpha = alpha;
+        this.packed = packed;
+    }
+
+    /// <summary>A page whose coverage is deflated (as the bake keeps it), unpacked when first needed.</summary>
+    public static FontPage Deflated(int width, int height, byte[] packed)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentException("a page has a size");
+        }
+        return new FontPage(width, height, null, packed);
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    public byte[] Alpha { get; }
+    /// <summary>Coverage, one byte a pixel, row by row from the top.</summary>
+    public byte[] Alpha
+    {
+        get
+        {
+            lock (gate)
+            {
+                return alpha ??= Inflate();
+            }
+        }
+    }
 
     /// <summary>The pixels for the graphics card once <see cref="PrepareForCard"/> has run: see there.</summary>
-    public byte[]? CardPixels { get; private set; }
+    public byte[]? CardPixels
+    {
+        get
+        {
+            lock (gate)
+            {
+                return cardPixels;
+            }
+        }
+    }
 
     /// <summary>The number of mipmap levels in <see cref="CardPixels"/>, the full size first.</summary>
     public int Mipmaps { get; private set; }
@@ -37,10 +83,23 @@ internal sealed class FontPage
     /// </summary>
     public void PrepareForCard()
     {
-        if (CardPixels is not null)
+        lock (gate)
         {
-            return;
+            cardPixels ??= MakeCardPixels();
         }
+    }
+
+    /// <summary>Lets go of the card's copy once it is on the card.</summary>
+    public void ReleaseCardPixels()
+    {
+        lock (gate)
+        {
+            cardPixels = null;
+        }
+    }
+
+    private byte[] MakeCardPixels()
+    {
         var levels = 1 + (int)Math.Floor(Math.Log2(Math.Max(Width, Height)));
         long total = 0;
         for (int l = 0, w = Width, h = Height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
@@ -48,7 +107,7 @@ internal sealed class FontPage
             total += (long)w * h;
         }
         var pixels = new byte[total * 2];
-        var level = Alpha;
+        var level = alpha ??= Inflate();
         int lw = Width, lh = Height;
         var offset = 0;
         for (var l = 0; l < levels; l++)
@@ -64,11 +123,31 @@ internal sealed class FontPage
             }
         }
         Mipmaps = levels;
-        CardPixels = pixels;
+        return pixels;
     }
 
-    /// <summary>Lets go of the card's copy once it is on the card.</summary>
-    public void ReleaseCardPixels() => CardPixels = null;
+    // Only a writer's fault could leave a page that does not unpack, as the bake's hash holds: its glyphs
+    // are then blank, with a warning, rather than the game stopping.
+    private byte[] Inflate()
+    {
+        var result = new byte[Width * Height];
+        try
+        {
+            using var z = new ZLibStream(new MemoryStream(packed ?? [], writable: false), CompressionMode.Decompress);
+            z.ReadExactly(result);
+            if (z.ReadByte() != -1)
+            {
+                throw new InvalidDataException("the page holds more pixels than its size");
+            }
+        }
+        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException)
+        {
+            Log.Warning($"A page of the baked font ({Width}x{Height}) does not unpack ({ex.Message}); its glyphs are left blank.");
+            Array.Clear(result);
+        }
+        packed = null;
+        return result;
+    }
 
     // The next mipmap level: each pixel the rounded mean of the 2x2 it covers (2x1 once a side is one pixel).
     private static byte[] HalfSize(byte[] source, int width, int height, out int halfWidth, out int halfHeight)

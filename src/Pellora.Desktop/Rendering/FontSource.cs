@@ -31,7 +31,6 @@ internal static class FontSource
     public static FontAtlasImage[] Load(string resourceRoot)
     {
         var fontFile = FontFile(resourceRoot);
-        var codepoints = Codepoints(resourceRoot);
         byte[] ttf;
         try
         {
@@ -42,15 +41,28 @@ internal static class FontSource
             Log.Warning($"The font '{fontFile}' could not be read ({ex.Message}); texts use a plain ASCII font.");
             return [];
         }
-        var digest = FontBakeFile.SourceDigest(ttf, codepoints, Sizes);
         var bakeFile = BakeFile(resourceRoot);
-        var problem = TryBaked(bakeFile, digest, out var baked);
+        var problem = TryBaked(bakeFile, FontBakeFile.SourceHash(ttf, TextTable(resourceRoot), Sizes), out var baked);
         if (problem is null)
         {
             return baked;
         }
         Log.Warning($"The baked font '{bakeFile}' {problem}; the font is rasterised at start instead.");
-        return Rasterise(fontFile, ttf, codepoints);
+        return Rasterise(fontFile, ttf, Codepoints(resourceRoot));
+    }
+
+    /// <summary>The text table's bytes, as a bake's source hash takes them; empty when it cannot be read.</summary>
+    public static byte[] TextTable(string resourceRoot)
+    {
+        try
+        {
+            return File.ReadAllBytes(TextTableFile(resourceRoot));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Then no bake matches, and the charset says what is wrong with the table.
+            return [];
+        }
     }
 
     /// <summary>The characters the game can show: see <see cref="Charset"/>.</summary>
@@ -88,7 +100,7 @@ internal static class FontSource
     }
 
     // Null when the bake is usable, else what is wrong with it, in words that follow its name.
-    private static string? TryBaked(string bakeFile, byte[] digest, out FontAtlasImage[] atlases)
+    private static string? TryBaked(string bakeFile, ulong sourceHash, out FontAtlasImage[] atlases)
     {
         atlases = [];
         byte[] bytes;
@@ -107,7 +119,7 @@ internal static class FontSource
         try
         {
             var (source, read) = FontBakeFile.Read(bytes);
-            if (!source.AsSpan().SequenceEqual(digest))
+            if (source != sourceHash)
             {
                 return "was made from another font or other texts";
             }

@@ -6,7 +6,7 @@ namespace Brondil.Tests.Desktop;
 /// <summary>The baked font's file: what is written reads back whole, and a damaged file is known for what it is.</summary>
 public sealed class FontBakeFileTests
 {
-    private static readonly byte[] digest = [.. Enumerable.Range(1, 32).Select(i => (byte)i)];
+    private const ulong SourceHash = 0x0123456789ABCDEF;
 
     [Fact]
     public void A_bake_reads_back_with_every_glyph_page_and_pixel()
@@ -15,7 +15,7 @@ public sealed class FontBakeFileTests
 
         var (source, read) = FontBakeFile.Read(Write(written));
 
-        Assert.Equal(digest, source);
+        Assert.Equal(SourceHash, source);
         Assert.Equal(written.Length, read.Length);
         for (var s = 0; s < written.Length; s++)
         {
@@ -79,24 +79,26 @@ public sealed class FontBakeFileTests
     }
 
     [Fact]
-    public void The_source_digest_changes_with_the_font_the_characters_and_the_sizes()
+    public void The_source_hash_changes_with_the_font_the_texts_and_the_sizes_but_not_with_line_ends()
     {
         byte[] ttf = [1, 2, 3, 4];
-        var baseline = FontBakeFile.SourceDigest(ttf, [65, 66], [32, 64]);
+        var table = "[\n  { \"English\": \"OK\" }\n]\n"u8.ToArray();
+        var baseline = FontBakeFile.SourceHash(ttf, table, [32, 64]);
 
-        Assert.Equal(baseline, FontBakeFile.SourceDigest([1, 2, 3, 4], [65, 66], [32, 64]));
-        Assert.NotEqual(baseline, FontBakeFile.SourceDigest([1, 2, 3, 5], [65, 66], [32, 64]));
-        Assert.NotEqual(baseline, FontBakeFile.SourceDigest(ttf, [65, 67], [32, 64]));
-        Assert.NotEqual(baseline, FontBakeFile.SourceDigest(ttf, [65, 66, 67], [32, 64]));
-        Assert.NotEqual(baseline, FontBakeFile.SourceDigest(ttf, [65, 66], [32, 128]));
-        // The lists are kept apart: a code point moved into the sizes is another source.
-        Assert.NotEqual(FontBakeFile.SourceDigest(ttf, [65], [66, 32]), FontBakeFile.SourceDigest(ttf, [65, 66], [32]));
+        Assert.Equal(baseline, FontBakeFile.SourceHash([1, 2, 3, 4], table, [32, 64]));
+        Assert.Equal(baseline, FontBakeFile.SourceHash(ttf, "[\r\n  { \"English\": \"OK\" }\r\n]\r\n"u8.ToArray(), [32, 64]));
+        Assert.NotEqual(baseline, FontBakeFile.SourceHash([1, 2, 3, 5], table, [32, 64]));
+        Assert.NotEqual(baseline, FontBakeFile.SourceHash(ttf, "[\n  { \"English\": \"Ok\" }\n]\n"u8.ToArray(), [32, 64]));
+        Assert.NotEqual(baseline, FontBakeFile.SourceHash(ttf, table, [32, 128]));
+        Assert.NotEqual(baseline, FontBakeFile.SourceHash(ttf, table, [32]));
+        // The font's bytes are kept apart from the table's: a byte moved from one to the other is another source.
+        Assert.NotEqual(FontBakeFile.SourceHash([1, 2], [3, 4], [32]), FontBakeFile.SourceHash([1, 2, 3], [4], [32]));
     }
 
     private static byte[] Write(FontAtlasImage[] atlases)
     {
         using var stream = new MemoryStream();
-        FontBakeFile.Write(stream, digest, atlases);
+        FontBakeFile.Write(stream, SourceHash, atlases);
         return stream.ToArray();
     }
 

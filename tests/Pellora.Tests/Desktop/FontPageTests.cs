@@ -1,8 +1,10 @@
+using System.IO.Compression;
 using Brondil.Desktop;
 
 namespace Brondil.Tests.Desktop;
 
 /// <summary>A font page as it goes to the graphics card: white with the page's coverage, and its mipmap levels.</summary>
+[Collection("Game")]
 public sealed class FontPageTests
 {
     [Fact]
@@ -60,5 +62,44 @@ public sealed class FontPageTests
 
         Assert.Null(page.CardPixels);
         Assert.Equal(new byte[] { 1, 2, 3, 4 }, page.Alpha);
+    }
+
+    [Fact]
+    public void A_deflated_page_unpacks_when_first_needed()
+    {
+        byte[] alpha = [9, 8, 7, 6, 5, 4];
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            z.Write(alpha);
+        }
+
+        var page = FontPage.Deflated(3, 2, packed.ToArray());
+
+        Assert.Equal(alpha, page.Alpha);
+        page.PrepareForCard();
+        Assert.Equal(9, page.CardPixels![1]);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void A_page_that_does_not_unpack_to_its_size_is_blank_with_one_warning(int count)
+    {
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            z.Write(new byte[Math.Max(0, count)].Select(_ => (byte)200).ToArray());
+        }
+        // -1: not deflated data at all.
+        var bytes = count < 0 ? [1, 2, 3, 4, 5] : packed.ToArray();
+        using var log = new LogCapture();
+
+        var page = FontPage.Deflated(3, 2, bytes);
+        page.PrepareForCard();
+
+        Assert.Equal(new byte[6], page.Alpha);
+        Assert.Equal(1, log.Count("does not unpack"));
     }
 }

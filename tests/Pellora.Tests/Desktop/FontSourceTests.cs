@@ -30,11 +30,10 @@ public sealed class FontSourceTests : IDisposable
     public void The_committed_bake_was_made_from_the_shipped_font_and_texts()
     {
         var ttf = File.ReadAllBytes(FontSource.FontFile(shipped));
-        var codepoints = FontSource.Codepoints(shipped);
 
         var (source, atlases) = FontBakeFile.Read(File.ReadAllBytes(FontSource.BakeFile(shipped)));
 
-        Assert.True(FontBakeFile.SourceDigest(ttf, codepoints, FontSource.Sizes).AsSpan().SequenceEqual(source),
+        Assert.True(FontBakeFile.SourceHash(ttf, FontSource.TextTable(shipped), FontSource.Sizes) == source,
             "the bake is older than the font or the text table: run 'dotnet run --project tools/fontbake' and commit its output");
         Assert.Equal(FontSource.Sizes, atlases.Select(a => a.Size));
     }
