@@ -7,8 +7,9 @@ namespace Brondil.Desktop;
 /// <summary>
 /// The game's own start-up (the window's remembered place, preferences, sound device, tables, content, the
 /// start-up scene and the frames' updates until the game scene shows the room) on a thread of its own while
-/// the window system opens the window, and the font on another; none of it draws, so none of it needs the
-/// window. The window thread joins it before its first frame of the game and owns everything from then on.
+/// the window system opens the window, the sound device and the font each on another; none of it draws, so
+/// none of it needs the window. The window thread joins it before its first frame of the game and owns
+/// everything from then on.
 /// </summary>
 internal sealed class GameBoot
 {
@@ -18,7 +19,10 @@ internal sealed class GameBoot
     private readonly Options options;
     private readonly IPlatformServices os;
     private readonly Thread thread;
+    private readonly Thread audioThread;
     private readonly ManualResetEventSlim windowStateRead = new();
+    private IAudioBackend? openedAudio;
+    private ExceptionDispatchInfo? audioFailure;
     private WindowState? savedWindow;
     private ExceptionDispatchInfo? failure;
 
@@ -28,6 +32,7 @@ internal sealed class GameBoot
         this.os = os;
         Font = FontPreload.Start(ResourceStore.DefaultRoot);
         thread = new Thread(Work) { Name = "pellora-start", IsBackground = true };
+        audioThread = new Thread(OpenAudio) { Name = "pellora-sound", IsBackground = true };
     }
 
     public IAudioBackend? Audio { get; private set; }
@@ -43,6 +48,7 @@ internal sealed class GameBoot
     public static GameBoot Start(Options options, IPlatformServices os)
     {
         var boot = new GameBoot(options, os);
+        boot.audioThread.Start();
         boot.thread.Start();
         return boot;
     }
@@ -73,10 +79,13 @@ internal sealed class GameBoot
     public void Abandon()
     {
         thread.Join();
+        audioThread.Join();
         windowStateRead.Dispose();
         Engine?.Dispose();
         Engine = null;
-        (Audio as IDisposable)?.Dispose();
+        // The device may have opened after the start failed, so it is let go of here as well.
+        (openedAudio as IDisposable)?.Dispose();
+        openedAudio = null;
         Audio = null;
     }
 
@@ -97,8 +106,9 @@ internal sealed class GameBoot
             var prefs = JsonFilePreferences.OpenDefault(options.DataDir);
             FolderWritable = DataFolderCheck.Writable(prefs);
             StartupTrace.Mark("preferences read");
-            Audio = RaylibAudioBackend.Open();
-            StartupTrace.Mark("sound device opened");
+            audioThread.Join();
+            audioFailure?.Throw();
+            Audio = openedAudio;
             Engine = GameApp.Start(new EngineOptions
             {
                 Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
@@ -115,6 +125,19 @@ internal sealed class GameBoot
         catch (Exception ex)
         {
             failure = ExceptionDispatchInfo.Capture(ex);
+        }
+    }
+
+    private void OpenAudio()
+    {
+        try
+        {
+            openedAudio = RaylibAudioBackend.Open();
+            StartupTrace.Mark("sound device opened");
+        }
+        catch (Exception ex)
+        {
+            audioFailure = ExceptionDispatchInfo.Capture(ex);
         }
     }
 
