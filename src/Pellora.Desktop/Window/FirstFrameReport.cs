@@ -28,9 +28,10 @@ internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
     {
         if (!firstDone)
         {
+            var now = Stopwatch.GetTimestamp();
             firstDone = true;
             StartupTrace.Mark("first frame presented");
-            Print("first-frame-ms");
+            Print("first-frame-ms", now);
         }
     }
 
@@ -39,9 +40,10 @@ internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
     {
         if (!roomDone && engine.Scenes.Find(GameApp.RoomName) is not null)
         {
+            var now = Stopwatch.GetTimestamp();
             roomDone = true;
             StartupTrace.Mark("room frame presented");
-            Print("room-frame-ms");
+            Print("room-frame-ms", now);
             StartupTrace.Print(stdout);
         }
     }
@@ -49,11 +51,8 @@ internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
     /// <summary>When the run ends: the trace, if the room was never shown.</summary>
     public void End() => StartupTrace.Print(stdout);
 
-    /// <summary>Milliseconds since the operating system started this process.</summary>
-    public static long SinceProcessStart() => (long)SinceProcessStartExact();
-
     /// <summary>Milliseconds since the operating system started this process, with their fraction.</summary>
-    public static double SinceProcessStartExact()
+    public static double SinceProcessStart()
     {
         // A diagnostic of the process's own age, not game time, so the wall clock is the right one here;
         // it is read before the process is looked up, which takes a while the first time.
@@ -62,13 +61,15 @@ internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
         return (now - self.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
-    private void Print(string name)
+    // The age is counted back to the moment itself, not to the end of the lines printed before it.
+    private void Print(string name, long at)
     {
         if (!lines)
         {
             return;
         }
-        stdout.WriteLine(name + ": " + SinceProcessStart().ToString(CultureInfo.InvariantCulture));
+        var ms = (long)(SinceProcessStart() - Stopwatch.GetElapsedTime(at).TotalMilliseconds);
+        stdout.WriteLine(name + ": " + ms.ToString(CultureInfo.InvariantCulture));
         stdout.Flush();
     }
 }

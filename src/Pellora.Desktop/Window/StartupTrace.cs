@@ -72,7 +72,7 @@ internal static class StartupTrace
         printed = true;
         // The process's age is read once, here, off the path being measured, and every mark is placed from it.
         var nowStamp = Stopwatch.GetTimestamp();
-        var age = FirstFrameReport.SinceProcessStartExact();
+        var age = FirstFrameReport.SinceProcessStart();
         var n = Math.Min(Volatile.Read(ref count), list.Length);
         var marks = list.AsSpan(0, n).ToArray();
         Array.Sort(marks, static (a, b) => a.Stamp.CompareTo(b.Stamp));
