@@ -23,26 +23,27 @@ internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
         return lines || StartupTrace.Enabled ? new FirstFrameReport(stdout, lines) : null;
     }
 
-    /// <summary>After the first frame was presented.</summary>
-    public void FirstFrame()
+    /// <summary>
+    /// After each frame put on the screen (<paramref name="engine"/> null for a frame drawn before the game
+    /// was up): reports the first, and the first that shows the room, both timed to this moment.
+    /// </summary>
+    public void Presented(Engine? engine)
     {
+        if (firstDone && roomDone)
+        {
+            return;
+        }
+        var now = Stopwatch.GetTimestamp();
         if (!firstDone)
         {
-            var now = Stopwatch.GetTimestamp();
             firstDone = true;
-            StartupTrace.Mark("first frame presented");
+            StartupTrace.Mark("first frame presented", now);
             Print("first-frame-ms", now);
         }
-    }
-
-    /// <summary>After each frame until one showed the room.</summary>
-    public void CheckRoom(Engine engine)
-    {
-        if (!roomDone && engine.Scenes.Find(GameApp.RoomName) is not null)
+        if (!roomDone && engine is not null && engine.Scenes.Find(GameApp.RoomName) is not null)
         {
-            var now = Stopwatch.GetTimestamp();
             roomDone = true;
-            StartupTrace.Mark("room frame presented");
+            StartupTrace.Mark("room frame presented", now);
             Print("room-frame-ms", now);
             StartupTrace.Print(stdout);
         }

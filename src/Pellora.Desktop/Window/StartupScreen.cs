@@ -27,7 +27,7 @@ internal static class StartupScreen
             // Nothing is drawn into the view yet, so the presenter fills the window with the gradient.
             var view = new ViewRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             WindowPresenter.Present(view, renderer);
-            report?.FirstFrame();
+            report?.Presented(null);
         }
         while (!boot.Wait(frame));
     }

@@ -47,7 +47,10 @@ internal static class StartupTrace
     }
 
     /// <summary>Notes that <paramref name="step"/> has just ended, on the calling thread.</summary>
-    public static void Mark(string step)
+    public static void Mark(string step) => Mark(step, Stopwatch.GetTimestamp());
+
+    /// <summary>Notes that <paramref name="step"/> ended at <paramref name="stamp"/> (a <see cref="Stopwatch"/> timestamp).</summary>
+    public static void Mark(string step, long stamp)
     {
         var list = entries;
         if (list is null)
@@ -57,7 +60,7 @@ internal static class StartupTrace
         var i = Interlocked.Increment(ref count) - 1;
         if (i < list.Length)
         {
-            list[i] = new Entry(step, Thread.CurrentThread.Name ?? "main", Stopwatch.GetTimestamp());
+            list[i] = new Entry(step, Thread.CurrentThread.Name ?? "main", stamp);
         }
     }
 

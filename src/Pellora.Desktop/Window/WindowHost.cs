@@ -119,14 +119,12 @@ internal sealed class WindowHost : IDisposable
             (audio as RaylibAudioBackend)?.Update();
             frames++;
             WindowPresenter.Present(view, renderer);
+            report?.Presented(engine);
             if (frames == 1)
             {
-                report?.FirstFrame();
-                report?.CheckRoom(engine);
                 // Not needed for the first frame, so drawn and given after it.
                 GameIcon.Apply();
             }
-            report?.CheckRoom(engine);
             if (options.Frames is int limit && frames >= limit)
             {
                 report?.End();
