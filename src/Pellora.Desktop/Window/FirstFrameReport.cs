@@ -16,6 +16,8 @@ internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
 
     private bool firstDone;
     private bool roomDone;
+    private double? ageAt;
+    private long ageStamp;
 
     public static FirstFrameReport? FromEnvironment(TextWriter stdout)
     {
@@ -62,14 +64,20 @@ internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
         return (now - self.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
-    // The age is counted back to the moment itself, not to the end of the lines printed before it.
+    // The age is counted back to the moment itself, not to the end of the lines printed before it, from
+    // one reading of the process's start (each reading of it is off by a millisecond or two).
     private void Print(string name, long at)
     {
         if (!lines)
         {
             return;
         }
-        var ms = (long)(SinceProcessStart() - Stopwatch.GetElapsedTime(at).TotalMilliseconds);
+        if (ageAt is null)
+        {
+            ageStamp = Stopwatch.GetTimestamp();
+            ageAt = SinceProcessStart();
+        }
+        var ms = (long)(ageAt.Value - Stopwatch.GetElapsedTime(at, ageStamp).TotalMilliseconds);
         stdout.WriteLine(name + ": " + ms.ToString(CultureInfo.InvariantCulture));
         stdout.Flush();
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Brondil.Platform;
+using Raylib_cs;
 
 namespace Brondil.Desktop;
 
@@ -47,6 +48,9 @@ internal sealed class GameBoot
 
     public static GameBoot Start(Options options, IPlatformServices os)
     {
+        // Raylib's log level is one setting for the whole process, and opening the sound device turns it
+        // down for a moment: it is set before the threads start, so no other thread turns it back meanwhile.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var boot = new GameBoot(options, os);
         boot.audioThread.Start();
         boot.thread.Start();

@@ -6,12 +6,12 @@ namespace Brondil.Desktop;
 internal static class WindowSetup
 {
     /// <summary>
-    /// Opens the window and returns the windowed rectangle it was given. The window opens hidden, is
+    /// Opens the window and returns the windowed rectangle it was given (Raylib's log level was set by
+    /// <see cref="GameBoot.Start"/>). The window opens hidden, is
     /// sized and placed (as <paramref name="savedState"/> says, read meanwhile elsewhere), then shown.
     /// </summary>
     public static WindowState Open(Func<WindowState?> savedState, bool? startFullscreen)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (OperatingSystem.IsMacOS())
         {

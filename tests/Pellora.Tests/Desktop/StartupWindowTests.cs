@@ -20,6 +20,10 @@ public sealed class StartupWindowTests
                 "--screenshot", shot, "--frames", "1", "--lang", "en", "--data-dir", Path.Combine(folder.FullName, "data"));
 
             Assert.True(code == 0, "the game exited with " + code + ":\n" + stdout + stderr);
+            // The threads of the start share Raylib's log level: none of them lets Raylib's own lines through,
+            // such as its note on a missing sound device, which the game gives once in its own words.
+            Assert.DoesNotContain("WARNING: ", stdout + stderr, StringComparison.Ordinal);
+            Assert.DoesNotContain("INFO: ", stdout + stderr, StringComparison.Ordinal);
             // The room is reported for the one frame there was.
             Assert.Contains("first-frame-ms: ", stdout, StringComparison.Ordinal);
             Assert.Contains("room-frame-ms: ", stdout, StringComparison.Ordinal);
