@@ -125,7 +125,8 @@ internal sealed class WindowHost : IDisposable
                 // Not needed for the first frame, so drawn and given after it.
                 GameIcon.Apply();
             }
-            if (options.Frames is int limit && frames >= limit)
+            // The frames the start ran count, as in a headless run: frame N is the game's Nth, drawn or not.
+            if (options.Frames is int limit && engine.Clock.FrameCount >= limit)
             {
                 report?.End();
                 return Finish();

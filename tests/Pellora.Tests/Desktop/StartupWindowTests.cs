@@ -48,6 +48,26 @@ public sealed class StartupWindowTests
         }
     }
 
+    [Fact]
+    public void The_frames_asked_for_count_those_the_start_ran_as_in_a_headless_run()
+    {
+        var folder = Directory.CreateTempSubdirectory("pellora-frames-");
+        try
+        {
+            var report = Path.Combine(folder.FullName, "run.json");
+
+            var (code, stdout, stderr) = GameProcess.InWindow("--frames", "30", "--seed", "5", "--report", report, "--data-dir", Path.Combine(folder.FullName, "data"));
+
+            Assert.True(code == 0, "the game exited with " + code + ":\n" + stdout + stderr);
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal(30, json.RootElement.GetProperty("frames").GetInt64());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // The share of sampled pixels between two heights (fractions from the top) that are bright.
     private static double BrightShare(PngImage png, float from, float to)
     {
