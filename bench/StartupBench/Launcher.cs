@@ -42,7 +42,10 @@ internal static class Launcher
     }
 
     /// <summary>Runs the process to its end; the milliseconds it reported for <paramref name="line"/>.</summary>
-    public static long Run(ProcessStartInfo info, string line)
+    public static long Run(ProcessStartInfo info, string line) => Run(info, [line])[0];
+
+    /// <summary>Runs the process to its end; the milliseconds it reported for each of <paramref name="lines"/>.</summary>
+    public static long[] Run(ProcessStartInfo info, string[] lines)
     {
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var stderr = process.StandardError.ReadToEndAsync();
@@ -54,15 +57,25 @@ internal static class Launcher
         }
         process.WaitForExit();
         var text = stdout.GetAwaiter().GetResult();
-        foreach (var l in text.Split('\n'))
+        var found = new long[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
         {
-            if (l.StartsWith(line + ": ", StringComparison.Ordinal)
-                && long.TryParse(l.AsSpan(line.Length + 2).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var ms))
+            found[i] = -1;
+            foreach (var l in text.Split('\n'))
             {
-                return ms;
+                if (l.StartsWith(lines[i] + ": ", StringComparison.Ordinal)
+                    && long.TryParse(l.AsSpan(lines[i].Length + 2).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var ms))
+                {
+                    found[i] = ms;
+                    break;
+                }
+            }
+            if (found[i] < 0)
+            {
+                throw new InvalidOperationException($"{info.FileName} printed no '{lines[i]}' line (exit {process.ExitCode}):\n{text}{stderr.GetAwaiter().GetResult()}");
             }
         }
-        throw new InvalidOperationException($"{info.FileName} printed no '{line}' line (exit {process.ExitCode}):\n{text}{stderr.GetAwaiter().GetResult()}");
+        return found;
     }
 
     private static ProcessStartInfo Dotnet(string dll)

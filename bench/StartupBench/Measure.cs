@@ -2,9 +2,15 @@ using System.Globalization;
 
 namespace Brondil.StartupBench;
 
-/// <summary>Alternates the bare window and the game, then prints the medians and their ratio.</summary>
+/// <summary>
+/// Alternates the bare window and the game, then prints the medians and their ratios. Each run of the
+/// game gives both of its times: its first frame on the screen and its first frame showing the room.
+/// </summary>
 internal static class Measure
 {
+    // Time enough for the room to come, should it come after the first frame.
+    private const int Frames = 60;
+
     public static int Run(int runs, string game)
     {
         var dataDir = Directory.CreateTempSubdirectory("pellora-bench-").FullName;
@@ -12,16 +18,16 @@ internal static class Measure
         {
             // One unmeasured start of each warms the disk cache for both alike.
             Launcher.Run(Launcher.Bare(), "first-frame-ms");
-            Launcher.Run(Launcher.Game(game, dataDir, 1), "first-frame-ms");
+            Launcher.Run(Launcher.Game(game, dataDir, Frames), "first-frame-ms");
             var bare = new List<long>();
             var first = new List<long>();
             var room = new List<long>();
             for (var i = 0; i < runs; i++)
             {
                 bare.Add(Launcher.Run(Launcher.Bare(), "first-frame-ms"));
-                first.Add(Launcher.Run(Launcher.Game(game, dataDir, 1), "first-frame-ms"));
-                // The room needs a few frames more, so it is measured by runs of its own.
-                room.Add(Launcher.Run(Launcher.Game(game, dataDir, 60), "room-frame-ms"));
+                var times = Launcher.Run(Launcher.Game(game, dataDir, Frames), ["first-frame-ms", "room-frame-ms"]);
+                first.Add(times[0]);
+                room.Add(times[1]);
             }
             var b = Median(bare);
             var f = Median(first);

@@ -44,6 +44,7 @@ internal static class CommandLine
         try
         {
             options = Parse(args);
+            StartupTrace.Mark("options read");
         }
         catch (UsageException ex)
         {

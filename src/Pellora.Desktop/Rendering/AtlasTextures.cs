@@ -37,6 +37,10 @@ internal sealed class AtlasTextures : IDisposable
         }
         atlas.Handle = texture;
         loaded.Add(atlas);
+        if (StartupTrace.Enabled)
+        {
+            StartupTrace.Mark("sprite atlas " + atlas.Name + " loaded");
+        }
         return true;
     }
 

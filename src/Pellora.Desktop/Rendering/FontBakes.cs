@@ -4,86 +4,78 @@ using Raylib_cs;
 namespace Brondil.Desktop;
 
 /// <summary>
-/// The game's font baked at a few pixel sizes with exactly the characters the game shows. A text is
-/// drawn from the smallest bake at least as large as it is, scaled down, so every size stays sharp.
+/// The game's font at a few pixel sizes with exactly the characters the game shows, for drawing. A text
+/// is drawn from the smallest size at least as large as it is, scaled down, so every size stays sharp.
 /// </summary>
-internal sealed unsafe class FontBakes : IDisposable
+internal sealed class FontBakes : IDisposable
 {
-    /// <summary>Pixel sizes baked: the screens draw texts from about 20 to 130 pixels high.</summary>
-    public static readonly int[] Sizes = [32, 64, 128];
+    private readonly FontFace[] faces;
 
-    private readonly Font[] fonts;
-    private readonly bool owned;
-
-    private FontBakes(Font[] fonts, bool owned)
+    private FontBakes(FontFace[] faces, GlyphTable glyphs)
     {
-        this.fonts = fonts;
-        this.owned = owned;
-        Glyphs = TableOf(fonts[^1]);
+        this.faces = faces;
+        Glyphs = glyphs;
     }
 
-    /// <summary>Code points, glyph indices and advances, shared by every bake.</summary>
+    /// <summary>Code points, glyph indices and advances, shared by every size.</summary>
     public GlyphTable Glyphs { get; }
 
+    /// <summary>The sizes there are, smallest first.</summary>
+    public int Count => faces.Length;
+
     /// <summary>
-    /// Bakes the font file with <paramref name="codepoints"/>. A missing or unreadable file leaves
-    /// Raylib's own small font (ASCII only), with a warning, so texts still show.
+    /// The font from <paramref name="atlases"/> (see <see cref="FontSource"/>), its first page of every size
+    /// (Latin and signs, which every language shows) put on the graphics card now; the window's thread only.
+    /// Without any atlas, texts use Raylib's own small font (ASCII only).
     /// </summary>
-    public static FontBakes Load(string fontFile, int[] codepoints)
+    public static FontBakes Create(IReadOnlyList<FontAtlasImage> atlases, string fontFile)
     {
-        byte[] data;
-        try
+        if (atlases.Count == 0)
         {
-            data = File.ReadAllBytes(fontFile);
+            var plain = new FontFace(Raylib.GetFontDefault());
+            return new FontBakes([plain], PlainTable(Raylib.GetFontDefault()));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        var sorted = new List<FontAtlasImage>(atlases);
+        sorted.Sort(static (a, b) => a.Size.CompareTo(b.Size));
+        var faces = new FontFace[sorted.Count];
+        for (var i = 0; i < faces.Length; i++)
         {
-            Log.Warning($"The font '{fontFile}' could not be read ({ex.Message}); texts use a plain ASCII font.");
-            return new FontBakes([Raylib.GetFontDefault()], owned: false);
+            faces[i] = new FontFace(sorted[i], fontFile);
+            faces[i].Prepare(0);
         }
-        var defaultTexture = Raylib.GetFontDefault().Texture.Id;
-        var baked = new List<Font>(Sizes.Length);
-        foreach (var size in Sizes)
-        {
-            var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
-            // A font Raylib cannot read comes back as its default one, which is not ours to unload.
-            if (font.GlyphCount != codepoints.Length || font.Texture.Id == 0 || font.Texture.Id == defaultTexture)
-            {
-                if (font.Texture.Id != 0 && font.Texture.Id != defaultTexture)
-                {
-                    Raylib.UnloadFont(font);
-                }
-                Log.Warning($"The font '{fontFile}' did not bake at {size} px; that size is drawn from another.");
-                continue;
-            }
-            // Texts are drawn down to half a bake's size: bilinear samples between mipmap levels keep them smooth.
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            baked.Add(font);
-        }
-        if (baked.Count == 0)
-        {
-            Log.Warning($"The font '{fontFile}' could not be used; texts use a plain ASCII font.");
-            return new FontBakes([Raylib.GetFontDefault()], owned: false);
-        }
-        return new FontBakes([.. baked], owned: true);
+        return new FontBakes(faces, TableOf(sorted[^1]));
     }
 
-    /// <summary>The bake to draw a text <paramref name="pixelSize"/> pixels high from.</summary>
-    public Font Pick(float pixelSize)
+    /// <summary>The size to draw a text <paramref name="pixelSize"/> pixels high from.</summary>
+    public FontFace Pick(float pixelSize)
     {
-        for (var i = 0; i < fonts.Length; i++)
+        for (var i = 0; i < faces.Length; i++)
         {
-            if (fonts[i].BaseSize >= pixelSize - 0.5f)
+            if (faces[i].Size >= pixelSize - 0.5f)
             {
-                return fonts[i];
+                return faces[i];
             }
         }
-        return fonts[^1];
+        return faces[^1];
     }
 
     // Raylib sizes a font by its full height (ascent to descent), so advances are fractions of that.
-    private static GlyphTable TableOf(Font font)
+    private static GlyphTable TableOf(FontAtlasImage atlas)
+    {
+        var n = atlas.GlyphCount;
+        var advances = new float[n];
+        var drawn = new bool[n];
+        for (var i = 0; i < n; i++)
+        {
+            var advance = atlas.AdvanceX[i] != 0 ? atlas.AdvanceX[i] : atlas.Recs[i].Width;
+            advances[i] = advance / atlas.Size;
+            // A code point the file lacks bakes as an empty slot with no advance.
+            drawn[i] = atlas.Recs[i].Width > 0 || atlas.AdvanceX[i] > 0;
+        }
+        return new GlyphTable(atlas.Codepoints, advances, drawn);
+    }
+
+    private static unsafe GlyphTable PlainTable(Font font)
     {
         var n = font.GlyphCount;
         var codepoints = new int[n];
@@ -92,10 +84,8 @@ internal sealed unsafe class FontBakes : IDisposable
         for (var i = 0; i < n; i++)
         {
             var g = font.Glyphs[i];
-            var advance = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
             codepoints[i] = g.Value;
-            advances[i] = advance / font.BaseSize;
-            // A code point the file lacks bakes as an empty slot with no advance.
+            advances[i] = (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) / font.BaseSize;
             drawn[i] = g.Image.Width > 0 || g.AdvanceX > 0;
         }
         return new GlyphTable(codepoints, advances, drawn);
@@ -103,13 +93,9 @@ internal sealed unsafe class FontBakes : IDisposable
 
     public void Dispose()
     {
-        if (!owned)
+        foreach (var face in faces)
         {
-            return;
-        }
-        foreach (var font in fonts)
-        {
-            Raylib.UnloadFont(font);
+            face.Dispose();
         }
     }
 }

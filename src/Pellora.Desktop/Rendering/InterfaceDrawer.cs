@@ -6,13 +6,11 @@ namespace Brondil.Desktop;
 
 /// <summary>
 /// The interface pass: every graphic of the last layout, in drawing order, over the room in the same
-/// render target, clipped to its masks. The font is baked on the first frame.
+/// render target, clipped to its masks. The font is put on the graphics card before the first frame when
+/// it was prepared alongside the start, else read when the first text is drawn.
 /// </summary>
 internal sealed class InterfaceDrawer : IInterfaceRenderer, IDisposable
 {
-    public const string FontPath = "Fonts/PelloraSans";
-    public const string TextTablePath = "GameResources/Json/LangMap";
-
     private readonly AtlasTextures atlases = new();
     private readonly ImageDrawer images;
     private FontBakes? fonts;
@@ -36,8 +34,8 @@ internal sealed class InterfaceDrawer : IInterfaceRenderer, IDisposable
         }
         if (fonts is null)
         {
-            fonts = BakeFonts(engine);
-            texts = new TextDrawer(fonts);
+            var root = engine.Resources.Root;
+            UseFont(FontSource.Load(root), FontSource.FontFile(root));
         }
         var space = CanvasSpace.For(engine, viewWidth, viewHeight);
         // The room's pass leaves the depth test on; the interface lies flat over everything.
@@ -88,20 +86,13 @@ internal sealed class InterfaceDrawer : IInterfaceRenderer, IDisposable
         }
     }
 
-    private static FontBakes BakeFonts(Engine engine)
+    /// <summary>The font's atlases to draw texts from; the window's thread (their first pages go on the graphics card).</summary>
+    public void UseFont(IReadOnlyList<FontAtlasImage> atlases, string fontFile)
     {
-        var tableFile = engine.Resources.FilePath(TextTablePath, ".json");
-        string? table = null;
-        try
-        {
-            table = File.Exists(tableFile) ? File.ReadAllText(tableFile) : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Told below, as a table that is not there.
-        }
-        var codepoints = Charset.Collect(table, tableFile);
-        return FontBakes.Load(engine.Resources.FilePath(FontPath, ".ttf"), codepoints);
+        fonts?.Dispose();
+        fonts = FontBakes.Create(atlases, fontFile);
+        texts = new TextDrawer(fonts);
+        StartupTrace.Mark("font on the graphics card");
     }
 
     public void Dispose()

@@ -29,6 +29,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws the interface over the room.</summary>
     public IInterfaceRenderer? Interface { get; set; }
 
+    /// <summary>Puts the font on the graphics card ahead of the first text; see <see cref="InterfaceDrawer.UseFont"/>.</summary>
+    public void UseFont(IReadOnlyList<FontAtlasImage> atlases, string fontFile) => ui.UseFont(atlases, fontFile);
+
     /// <summary>The frame as drawn, upside down as GL keeps textures.</summary>
     public RenderTexture2D Target => target;
 

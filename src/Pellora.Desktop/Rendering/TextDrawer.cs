@@ -9,7 +9,7 @@ namespace Brondil.Desktop;
 /// Draws texts glyph by glyph from their cached layouts: the bake nearest above the text's pixel
 /// size, scaled down to it; bold as a second, slightly shifted pass.
 /// </summary>
-internal sealed unsafe class TextDrawer(FontBakes fonts)
+internal sealed class TextDrawer(FontBakes fonts)
 {
     // Layouts live as long as their widgets do.
     private readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
@@ -32,7 +32,7 @@ internal sealed unsafe class TextDrawer(FontBakes fonts)
             return;
         }
         var font = fonts.Pick(pixels);
-        var scale = pixels / font.BaseSize;
+        var scale = pixels / font.Size;
         var tint = RayColor.From(text.DrawColor);
         var world = rt.WorldRect;
         var topLeft = space.ToTarget(new Vector2(world.x, world.yMax));
@@ -82,17 +82,21 @@ internal sealed unsafe class TextDrawer(FontBakes fonts)
     }
 
     // As Raylib places a glyph from the pen at the line's top, without its search through the glyphs.
-    private static void DrawGlyph(Font font, int glyph, float x, float y, float scale, Raylib_cs.Color tint)
+    private static void DrawGlyph(FontFace font, int glyph, float x, float y, float scale, Raylib_cs.Color tint)
     {
         var rec = font.Recs[glyph];
         if (rec.Width <= 0f || rec.Height <= 0f)
         {
             return;
         }
-        var info = font.Glyphs[glyph];
-        float pad = font.GlyphPadding;
+        var texture = font.TextureOf(glyph);
+        if (texture.Id == 0)
+        {
+            return;
+        }
+        float pad = font.Padding;
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
-        var dest = new Rectangle(x + ((info.OffsetX - pad) * scale), y + ((info.OffsetY - pad) * scale), source.Width * scale, source.Height * scale);
-        Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+        var dest = new Rectangle(x + ((font.OffsetX[glyph] - pad) * scale), y + ((font.OffsetY[glyph] - pad) * scale), source.Width * scale, source.Height * scale);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 }

@@ -7,51 +7,78 @@ namespace Brondil.Desktop;
 /// <summary>
 /// Opt-in start-up timing for the start-up benchmark: with PELLORA_REPORT_FIRST_FRAME=1 the window prints
 /// "first-frame-ms: N" after its first presented frame and "room-frame-ms: N" after the first frame that
-/// shows the room, both counted from the start of the process.
+/// shows the room, both counted from the start of the process. With the start-up trace on, the trace is
+/// printed once the room is shown.
 /// </summary>
-internal sealed class FirstFrameReport(TextWriter stdout)
+internal sealed class FirstFrameReport(TextWriter stdout, bool lines)
 {
     public const string EnvironmentVariable = "PELLORA_REPORT_FIRST_FRAME";
 
     private bool firstDone;
     private bool roomDone;
+    private double? ageAt;
+    private long ageStamp;
 
-    public static FirstFrameReport? FromEnvironment(TextWriter stdout) =>
-        Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new FirstFrameReport(stdout) : null;
-
-    /// <summary>After the first frame was presented.</summary>
-    public void FirstFrame()
+    public static FirstFrameReport? FromEnvironment(TextWriter stdout)
     {
+        var lines = Environment.GetEnvironmentVariable(EnvironmentVariable) == "1";
+        return lines || StartupTrace.Enabled ? new FirstFrameReport(stdout, lines) : null;
+    }
+
+    /// <summary>
+    /// After each frame put on the screen (<paramref name="engine"/> null for a frame drawn before the game
+    /// was up): reports the first, and the first that shows the room, both timed to this moment.
+    /// </summary>
+    public void Presented(Engine? engine)
+    {
+        if (firstDone && roomDone)
+        {
+            return;
+        }
+        var now = Stopwatch.GetTimestamp();
         if (!firstDone)
         {
             firstDone = true;
-            Print("first-frame-ms");
+            StartupTrace.Mark("first frame presented", now);
+            Print("first-frame-ms", now);
         }
-    }
-
-    /// <summary>After each frame until one showed the room.</summary>
-    public void CheckRoom(Engine engine)
-    {
-        if (!roomDone && engine.Scenes.Find("Room") is not null)
+        if (!roomDone && engine is not null && engine.Scenes.Find(GameApp.RoomName) is not null)
         {
             roomDone = true;
-            Print("room-frame-ms");
+            StartupTrace.Mark("room frame presented", now);
+            Print("room-frame-ms", now);
+            StartupTrace.Print(stdout);
         }
     }
 
-    /// <summary>Milliseconds since the operating system started this process.</summary>
-    public static long SinceProcessStart()
+    /// <summary>When the run ends: the trace, if the room was never shown.</summary>
+    public void End() => StartupTrace.Print(stdout);
+
+    /// <summary>Milliseconds since the operating system started this process, with their fraction.</summary>
+    public static double SinceProcessStart()
     {
         // A diagnostic of the process's own age, not game time, so the wall clock is the right one here;
         // it is read before the process is looked up, which takes a while the first time.
         var now = TimeProvider.System.GetUtcNow();
         using var self = Process.GetCurrentProcess();
-        return (long)(now - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        return (now - self.StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
-    private void Print(string name)
+    // The age is counted back to the moment itself, not to the end of the lines printed before it, from
+    // one reading of the process's start (each reading of it is off by a millisecond or two).
+    private void Print(string name, long at)
     {
-        stdout.WriteLine(name + ": " + SinceProcessStart().ToString(CultureInfo.InvariantCulture));
+        if (!lines)
+        {
+            return;
+        }
+        if (ageAt is null)
+        {
+            ageStamp = Stopwatch.GetTimestamp();
+            ageAt = SinceProcessStart();
+        }
+        var ms = (long)(ageAt.Value - Stopwatch.GetElapsedTime(at, ageStamp).TotalMilliseconds);
+        stdout.WriteLine(name + ": " + ms.ToString(CultureInfo.InvariantCulture));
         stdout.Flush();
     }
 }

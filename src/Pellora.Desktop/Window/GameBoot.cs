@@ -1,21 +1,29 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Brondil.Platform;
+using Raylib_cs;
 
 namespace Brondil.Desktop;
 
 /// <summary>
-/// The game's own start-up (the window's remembered place, preferences, sound device, tables, content, the first scene,
-/// and the first frame's update)
-/// on a thread of its own while the window system opens the window; none of it draws, so none of it
-/// needs the window. The window thread joins it before the first frame and owns everything from then on.
+/// The game's own start-up (the window's remembered place, preferences, sound device, tables, content, the
+/// start-up scene and the frames' updates until the game scene shows the room) on a thread of its own while
+/// the window system opens the window, the sound device and the font each on another; none of it draws, so
+/// none of it needs the window. The window thread joins it before its first frame of the game and owns
+/// everything from then on.
 /// </summary>
 internal sealed class GameBoot
 {
+    /// <summary>Frames the start may take to show the room, as the headless host allows; a guard, not a wait.</summary>
+    public const int MaxFramesToRoom = 600;
+
     private readonly Options options;
     private readonly IPlatformServices os;
     private readonly Thread thread;
+    private readonly Thread audioThread;
     private readonly ManualResetEventSlim windowStateRead = new();
+    private IWindowAudio? openedAudio;
+    private ExceptionDispatchInfo? audioFailure;
     private WindowState? savedWindow;
     private ExceptionDispatchInfo? failure;
 
@@ -23,19 +31,28 @@ internal sealed class GameBoot
     {
         this.options = options;
         this.os = os;
+        Font = FontPreload.Start(ResourceStore.DefaultRoot);
         thread = new Thread(Work) { Name = "pellora-start", IsBackground = true };
+        audioThread = new Thread(OpenAudio) { Name = "pellora-sound", IsBackground = true };
     }
 
     public IWindowAudio? Audio { get; private set; }
 
     public Engine? Engine { get; private set; }
 
+    /// <summary>The font's atlases, prepared alongside.</summary>
+    public FontPreload Font { get; }
+
     /// <summary>Whether the config folder takes files; when not, the store has warned once already.</summary>
     public bool FolderWritable { get; private set; }
 
     public static GameBoot Start(Options options, IPlatformServices os)
     {
+        // Raylib's log level is one setting for the whole process, and opening the sound device turns it
+        // down for a moment: it is set before the threads start, so no other thread turns it back meanwhile.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var boot = new GameBoot(options, os);
+        boot.audioThread.Start();
         boot.thread.Start();
         return boot;
     }
@@ -46,6 +63,9 @@ internal sealed class GameBoot
         windowStateRead.Wait();
         return savedWindow;
     }
+
+    /// <summary>Whether the start-up has ended (well or not) within <paramref name="timeout"/>.</summary>
+    public bool Wait(TimeSpan timeout) => thread.Join(timeout);
 
     /// <summary>Waits for the start-up; when it failed, lets go of what it made and rethrows what stopped it.</summary>
     public void Join()
@@ -63,10 +83,13 @@ internal sealed class GameBoot
     public void Abandon()
     {
         thread.Join();
+        audioThread.Join();
         windowStateRead.Dispose();
         Engine?.Dispose();
         Engine = null;
-        Audio?.Dispose();
+        // The device may have opened after the start failed, so it is let go of here as well.
+        openedAudio?.Dispose();
+        openedAudio = null;
         Audio = null;
     }
 
@@ -76,7 +99,9 @@ internal sealed class GameBoot
         {
             try
             {
+                StartupTrace.Mark("start-up thread running");
                 savedWindow = WindowStateFile.Load(DataFolders.Config(options.DataDir));
+                StartupTrace.Mark("window state read");
             }
             finally
             {
@@ -84,7 +109,10 @@ internal sealed class GameBoot
             }
             var prefs = JsonFilePreferences.OpenDefault(options.DataDir);
             FolderWritable = DataFolderCheck.Writable(prefs);
-            Audio = DesktopBackends.Audio();
+            StartupTrace.Mark("preferences read");
+            audioThread.Join();
+            audioFailure?.Throw();
+            Audio = openedAudio;
             Engine = GameApp.Start(new EngineOptions
             {
                 Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
@@ -94,14 +122,60 @@ internal sealed class GameBoot
                 // A folder that takes no files was warned about once already: the event logs stay in memory.
                 DataDirectory = FolderWritable ? DataFolders.Data(options.DataDir) : null,
                 Os = os,
-            });
-            // The first frame's work, all but its drawing, is done here too; the window thread draws it.
-            var first = 1.0 / Math.Max(1, Engine.Clock.TargetFrameRate);
-            Engine.Tick(first, first);
+            }, StartupTrace.Mark);
+            AddPlayers(Engine);
+            RunToRoom(Engine);
         }
         catch (Exception ex)
         {
             failure = ExceptionDispatchInfo.Capture(ex);
+        }
+    }
+
+    private void OpenAudio()
+    {
+        try
+        {
+            openedAudio = DesktopBackends.Audio();
+            StartupTrace.Mark("sound device opened");
+        }
+        catch (Exception ex)
+        {
+            audioFailure = ExceptionDispatchInfo.Capture(ex);
+        }
+    }
+
+    // Added where the headless host adds them, so both start alike.
+    private void AddPlayers(Engine engine)
+    {
+        if (options.Autoplay)
+        {
+            GameApp.AddAutoPlayer(engine);
+        }
+        if (options.Monkey)
+        {
+            MonkeyPlayer.Add(engine);
+            SoakStats.Add(engine, 10);
+        }
+        if (options.OpenPanel is UIEnum panel)
+        {
+            OpenPanelWhenReady.Add(engine, panel);
+        }
+    }
+
+    // The frames the game scene takes to load, all but their drawing, so the window's first frame can show the room.
+    private static void RunToRoom(Engine engine)
+    {
+        var frame = 1.0 / Math.Max(1, engine.Clock.TargetFrameRate);
+        for (var i = 0; i < MaxFramesToRoom; i++)
+        {
+            engine.Tick(frame, frame);
+            if (engine.Scenes.Find(GameApp.RoomName) is not null)
+            {
+                StartupTrace.Mark("game scene made: the room is up");
+                return;
+            }
+            StartupTrace.Mark("frame updated");
         }
     }
 }

@@ -46,25 +46,16 @@ internal sealed class WindowHost : IDisposable
         }
         try
         {
+            // The font goes on the card while the start-up thread may still be loading the game scene.
+            renderer = DesktopBackends.Renderer();
+            renderer.UseFont(boot.Font.Take(), boot.Font.FontFile);
+            StartupScreen.WaitFor(boot, renderer, report);
             boot.Join();
+            StartupTrace.Mark("start-up thread joined");
             audio = boot.Audio!;
             engine = boot.Engine!;
             folderWritable = boot.FolderWritable;
-            renderer = DesktopBackends.Renderer();
             engine.Renderer = renderer;
-            if (options.Autoplay)
-            {
-                GameApp.AddAutoPlayer(engine);
-            }
-            if (options.Monkey)
-            {
-                MonkeyPlayer.Add(engine);
-                SoakStats.Add(engine, 10);
-            }
-            if (options.OpenPanel is UIEnum panel)
-            {
-                OpenPanelWhenReady.Add(engine, panel);
-            }
         }
         catch
         {
@@ -117,7 +108,7 @@ internal sealed class WindowHost : IDisposable
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight);
             if (frames == 0)
             {
-                // The start-up thread has run the first frame's update; it only remains to be drawn.
+                // The start-up thread has run the frames' updates up to the room; the last only remains to be drawn.
                 renderer.Render(engine);
             }
             else
@@ -128,15 +119,16 @@ internal sealed class WindowHost : IDisposable
             audio.Update();
             frames++;
             WindowPresenter.Present(view, renderer);
+            report?.Presented(engine);
             if (frames == 1)
             {
-                report?.FirstFrame();
                 // Not needed for the first frame, so drawn and given after it.
                 GameIcon.Apply();
             }
-            report?.CheckRoom(engine);
-            if (options.Frames is int limit && frames >= limit)
+            // The frames the start ran count, as in a headless run: frame N is the game's Nth, drawn or not.
+            if (options.Frames is int limit && engine.Clock.FrameCount >= limit)
             {
+                report?.End();
                 return Finish();
             }
         }

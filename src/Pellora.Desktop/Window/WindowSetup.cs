@@ -6,12 +6,12 @@ namespace Brondil.Desktop;
 internal static class WindowSetup
 {
     /// <summary>
-    /// Opens the window and returns the windowed rectangle it was given. The window opens hidden, is
+    /// Opens the window and returns the windowed rectangle it was given (Raylib's log level was set by
+    /// <see cref="GameBoot.Start"/>). The window opens hidden, is
     /// sized and placed (as <paramref name="savedState"/> says, read meanwhile elsewhere), then shown.
     /// </summary>
     public static WindowState Open(Func<WindowState?> savedState, bool? startFullscreen)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (OperatingSystem.IsMacOS())
         {
@@ -20,12 +20,15 @@ internal static class WindowSetup
             flags |= ConfigFlags.HighDpiWindow;
         }
         Raylib.SetConfigFlags(flags);
+        StartupTrace.Mark("window asked for");
         Raylib.InitWindow(WindowSizing.FallbackWidth, WindowSizing.FallbackHeight, GameApp.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened");
         }
+        StartupTrace.Mark("window opened (hidden)");
         var saved = savedState();
+        StartupTrace.Mark("remembered window state waited for");
         var monitors = Monitors();
         var current = Raylib.GetCurrentMonitor();
         var placed = WindowPlacement.Fit(saved, monitors, current);
@@ -42,6 +45,7 @@ internal static class WindowSetup
         // Escape belongs to the game (it closes panels); the window closes from its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        StartupTrace.Mark("window placed and shown");
         if (startFullscreen ?? placed.Fullscreen)
         {
             FullscreenSwitch.Toggle();

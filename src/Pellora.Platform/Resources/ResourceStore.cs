@@ -14,8 +14,11 @@ public sealed class ResourceStore
 
     public ResourceStore(string? root)
     {
-        Root = root ?? ResourceFolder.Locate(AppContext.BaseDirectory);
+        Root = root ?? DefaultRoot;
     }
+
+    /// <summary>The resource folder beside the program, where a store without a root of its own reads.</summary>
+    public static string DefaultRoot => ResourceFolder.Locate(AppContext.BaseDirectory);
 
     /// <summary>The folder the packed resources are read from.</summary>
     public string Root { get; set; }

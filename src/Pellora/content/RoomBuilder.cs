@@ -8,7 +8,7 @@ internal static class RoomBuilder
 {
     public static void Build(Scene scene)
     {
-        var room = new SceneObject(scene.Engine, "Room");
+        var room = new SceneObject(scene.Engine, GameApp.RoomName);
         var roomComp = room.AddComponent<RoomComp>();
 
         var cam = new SceneObject("Main Camera", room);

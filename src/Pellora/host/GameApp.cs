@@ -19,21 +19,31 @@ public static class GameApp
         return string.IsNullOrEmpty(informational) ? assembly.GetName().Version?.ToString(3) ?? "0.0.0" : informational.Split('+')[0];
     }
 
+    /// <summary>The name of the room's root object: once it is found, the game scene is up.</summary>
+    public const string RoomName = "Room";
+
     /// <summary>
     /// Resets class-wide state, builds a fresh engine, checks the tables, registers the content and shows
     /// the first scene. A broken table raises <see cref="ConfigException"/> naming the file and the fault.
     /// </summary>
-    public static Engine Start(EngineOptions options)
+    /// <param name="options">What the host supplies.</param>
+    /// <param name="stepDone">Told the name of each step of the start as it ends (a host's start-up trace), or null.</param>
+    public static Engine Start(EngineOptions options, Action<string>? stepDone = null)
     {
         StaticState.ResetAll();
         var engine = new Engine(options);
         GameEngine.Bind(engine);
+        GameEngine.Bind(engine);
+        stepDone?.Invoke("engine made");
         try
         {
             // Every table is checked before anything is built, so a broken one stops the start with its own message.
             ConfigUtils.LoadAll();
+            stepDone?.Invoke("tables read and checked");
             ContentRegistry.Register(engine);
+            stepDone?.Invoke("content registered");
             engine.Scenes.Load(ContentRegistry.FirstScene);
+            stepDone?.Invoke("start-up scene made");
         }
         catch
         {

@@ -18,6 +18,14 @@ internal static class GameProcess
         return Run(xvfb, ["-a", "-s", Screen, Dotnet(), GameDll(), .. args]);
     }
 
+    /// <summary>The game with <paramref name="args"/> under xvfb-run, with <paramref name="environment"/> set for it.</summary>
+    public static (int Code, string Stdout, string Stderr) InWindowWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window tests");
+        return Run(xvfb, ["-a", "-s", Screen, Dotnet(), GameDll(), .. args], set: environment);
+    }
+
     /// <summary>A program (a published game) under xvfb-run, started in <paramref name="workingDirectory"/>.</summary>
     public static (int Code, string Stdout, string Stderr) InWindowFrom(string workingDirectory, string program, params string[] args)
     {
@@ -26,8 +34,12 @@ internal static class GameProcess
         return Run(xvfb, ["-a", "-s", Screen, program, .. args], workingDirectory);
     }
 
-    /// <summary>A program with <paramref name="args"/>, without the environment variables named in <paramref name="unset"/>.</summary>
-    public static (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? workingDirectory = null, string[]? unset = null)
+    /// <summary>
+    /// A program with <paramref name="args"/>, without the environment variables named in <paramref name="unset"/>
+    /// and with those in <paramref name="set"/>.
+    /// </summary>
+    public static (int Code, string Stdout, string Stderr) Run(string file, string[] args, string? workingDirectory = null, string[]? unset = null,
+        IReadOnlyDictionary<string, string>? set = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -43,6 +55,10 @@ internal static class GameProcess
         foreach (var name in unset ?? [])
         {
             info.Environment.Remove(name);
+        }
+        foreach (var (name, value) in set ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
         }
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
