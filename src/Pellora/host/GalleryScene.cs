@@ -32,6 +32,7 @@ public sealed class GalleryScene : Behaviour
     private int tipsSeen;
     private LangMapEnum lastTip = LangMapEnum.none;
     private bool tipsWereOpen;
+    private double openedAt = -1;
 
     /// <summary>The scene being reached.</summary>
     public string Scene { get; private set; } = "";
@@ -136,14 +137,14 @@ public sealed class GalleryScene : Behaviour
             case "won":
                 Play(until: () => Mgr.score >= 2);
                 Then(NearTarget);
-                Then(() => Opened(UIEnum.GameOver) && Since() >= 1.4);
+                Then(() => OpenFor(UIEnum.GameOver, 1.4));
                 break;
             case "record":
                 Play(until: () => Mgr.IsEndless && Mgr.score > Mgr.levelMaxRow + 2);
                 Then(() => Autoplay(false));
                 Then(() => Shown(UIEnum.ConfirmBox));
                 Then(() => Tap(UIEnum.ConfirmBox, ScreenAnswers.confirm_cancel));
-                Then(() => Opened(UIEnum.GameOver) && Since() >= 1.4);
+                Then(() => OpenFor(UIEnum.GameOver, 1.4));
                 break;
             case "reward":
                 Play(until: () => Mgr.score >= 2);
@@ -234,7 +235,21 @@ public sealed class GalleryScene : Behaviour
     private static bool LobbyReady() =>
         GameMgr.Instance is { isGameReady: true } && Shown(UIEnum.Lobby) && Shown(UIEnum.GameTips) && Ready;
 
-    private static bool Opened(UIEnum id) => Ui is { } ui && ui.IsOpen(id);
+    /// <summary>The panel has been open for <paramref name="seconds"/> (its show may still be under way).</summary>
+    private bool OpenFor(UIEnum id, double seconds)
+    {
+        var now = Engine.Require().Clock.RealTime;
+        if (Ui is not { } ui || !ui.IsOpen(id))
+        {
+            openedAt = -1;
+            return false;
+        }
+        if (openedAt < 0)
+        {
+            openedAt = now;
+        }
+        return now - openedAt >= seconds;
+    }
 
     private static bool Shown(UIEnum id) => Ui is { } ui && ui.IsOpen(id) && ui.GetPanel(id) is { IsShowing: false, IsHiding: false };
 

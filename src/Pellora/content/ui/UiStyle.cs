@@ -5,7 +5,7 @@ namespace Brondil;
 /// <summary>The interface's colours and sizes: dark rounded cards, one warm accent, white text.</summary>
 internal static class UiStyle
 {
-    public static readonly Color Card = new(0.09f, 0.10f, 0.17f, 0.96f);
+    public static readonly Color Card = new(0.09f, 0.10f, 0.17f);
     public static readonly Color CardEdge = new(1f, 1f, 1f, 0.10f);
     public static readonly Color Inset = new(1f, 1f, 1f, 0.07f);
     public static readonly Color Accent = new(1f, 0.76f, 0.22f);
