@@ -29,6 +29,7 @@ public sealed class GalleryScene : Behaviour
     private int stepIndex;
     private double stepSince = -1;
     private AutoPlayer? player;
+    private bool playerWanted;
     private int tipsSeen;
     private LangMapEnum lastTip = LangMapEnum.none;
     private bool tipsWereOpen;
@@ -94,8 +95,9 @@ public sealed class GalleryScene : Behaviour
             // The player goes through the tutorial as it asks; it stops once the tip is up.
             Then(LobbyReady);
             Then(() => Autoplay(true));
-            Then(() => tipsSeen >= tip && TipsStill());
-            Then(() => Autoplay(false));
+            Then(() => tipsSeen >= tip && Autoplay(false));
+            Then(() => TipsStill() || tipsSeen > tip);
+            Then(() => tipsSeen == tip || Fail("the tutorial went past its tip " + tip));
             return;
         }
         switch (name)
@@ -179,6 +181,11 @@ public sealed class GalleryScene : Behaviour
             return;
         }
         CountTips();
+        if (player is not null)
+        {
+            // The player reads a tip before acting: nothing while one is on its way in or out.
+            player.Enabled = playerWanted && !TipsMoving();
+        }
         var now = Engine.Require().Clock.RealTime;
         if (now > time_limit)
         {
@@ -291,6 +298,12 @@ public sealed class GalleryScene : Behaviour
         Then(() => Shown(UIEnum.ConfirmBox) && Ready);
     }
 
+    private bool Fail(string why)
+    {
+        Failure = why;
+        return false;
+    }
+
     private bool Autoplay(bool on)
     {
         if (on && player is null)
@@ -298,6 +311,7 @@ public sealed class GalleryScene : Behaviour
             player = GameApp.AddAutoPlayer();
             player.missChance = 0f;
         }
+        playerWanted = on;
         if (player is not null)
         {
             player.Enabled = on;
@@ -351,6 +365,9 @@ public sealed class GalleryScene : Behaviour
 
     /// <summary>The tip on screen has finished opening and stays a moment, long enough for its picture.</summary>
     private bool TipsStill() => Shown(UIEnum.GameTips) && Since() >= 0.3 && Ready;
+
+    private static bool TipsMoving() =>
+        Ui is { } ui && ui.IsOpen(UIEnum.GameTips) && ui.GetPanel(UIEnum.GameTips) is { IsShowing: true } or { IsHiding: true };
 
     // Each new main text of the tips counts: in the tutorial, one tip each.
     private void CountTips()

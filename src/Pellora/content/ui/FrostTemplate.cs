@@ -11,7 +11,7 @@ namespace Brondil;
 internal static class FrostTemplate
 {
     /// <summary>How far the frost reaches in from an edge, at most.</summary>
-    public const float reach = 150f;
+    public const float reach = 170f;
 
     /// <summary>Bands of the rim, from the edge inward: each reaches further and is fainter.</summary>
     public static readonly (float Depth, float Alpha)[] bands = [(12f, 0.08f), (26f, 0.06f), (42f, 0.045f), (60f, 0.035f), (80f, 0.025f), (104f, 0.015f)];

@@ -36,7 +36,7 @@ internal static class GameOverTemplate
     /// <summary>Over the whole screen, after the card so that it is drawn in front of it; its own group keeps it bright while the card fades in.</summary>
     private static void Confetti(SceneObject root)
     {
-        var confetti = UiKit.Fill(root, "Confetti");
+        var confetti = UiKit.Fill(root, "ConfettiFront");
         var group = confetti.AddComponent<CanvasGroup>();
         group.IgnoreParentGroups = true;
         group.BlocksRaycasts = false;

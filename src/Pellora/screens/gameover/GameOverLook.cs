@@ -33,7 +33,7 @@ public sealed class GameOverLook : Behaviour
         record = Object.Find("Container/Layout/Score/Record");
         bestValue = Object.Find("Container/Layout/Score/BestText")?.GetComponent<Text>();
         bestColor = bestValue?.Color ?? Color.White;
-        Confetti = Object.Find("Confetti")?.GetComponent<ConfettiRain>();
+        Confetti = Object.Find("ConfettiFront")?.GetComponent<ConfettiRain>();
     }
 
     /// <summary>Colours the card for a round that was <paramref name="won"/> (a stage passed or a best beaten), and marks a new endless best.</summary>
