@@ -18,8 +18,13 @@ internal static class GameOverTemplate
         // The card lets taps through to the mask below it: a tap anywhere goes on.
         card.GetComponent<Image>()!.RaycastTarget = false;
 
-        // A won round's title glows; the glow is hidden for the others.
-        UiKit.Paint(UiKit.Box(card, "TitleGlow", UiKit.Top, new Vector2(780f, 150f), new Vector2(0f, -130f)), UiStyle.Accent.WithAlpha(0.16f), 75f);
+        // A won round's title glows, softly, wider than the words; the glow is hidden for the others.
+        var glow = UiKit.Box(card, "TitleGlow", UiKit.Top, new Vector2(860f, 190f), new Vector2(0f, -130f));
+        for (var i = 0; i < 6; i++)
+        {
+            var size = new Vector2(880f - (i * 80f), 200f - (i * 24f));
+            UiKit.Paint(UiKit.Box(glow, "Layer" + i, UiKit.Center, size), GameOverLook.won_title.WithAlpha(0.035f), size.Y / 2f);
+        }
         var title = UiKit.Box(card, "TitleText", UiKit.Top, new Vector2(860f, 170f), new Vector2(0f, -130f));
         UiKit.Label(title, LangMapEnum.gameover_stage_ok, 84, UiStyle.Accent).Bold = true;
 

@@ -15,7 +15,7 @@ internal static class UiStyle
     public static readonly Color TextMain = new(1f, 1f, 1f);
     public static readonly Color TextDim = new(0.75f, 0.78f, 0.88f);
     public static readonly Color TextOnAccent = new(0.16f, 0.09f, 0.02f);
-    public static readonly Color Dim = new(0.01f, 0.01f, 0.04f, 0.6f);
+    public static readonly Color Dim = new(0.01f, 0.01f, 0.04f, 0.7f);
     public static readonly Color Neutral = new(0.24f, 0.26f, 0.36f);
 
     public const float Radius = 36f;

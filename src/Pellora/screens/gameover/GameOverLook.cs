@@ -16,7 +16,7 @@ public sealed class GameOverLook : Behaviour
     private static readonly Color lostEdge = new(1f, 1f, 1f, 0.08f);
 
     private Text? title;
-    private Image? glow;
+    private SceneObject? glow;
     private Image? edge;
     private SceneObject? record;
     private Text? bestValue;
@@ -28,7 +28,7 @@ public sealed class GameOverLook : Behaviour
     protected internal override void OnCreate()
     {
         title = Object.Find("Container/TitleText")?.GetComponent<Text>();
-        glow = Object.Find("Container/TitleGlow")?.GetComponent<Image>();
+        glow = Object.Find("Container/TitleGlow");
         edge = Object.Find("Container")?.GetComponent<Image>();
         record = Object.Find("Container/Layout/Score/Record");
         bestValue = Object.Find("Container/Layout/Score/BestText")?.GetComponent<Text>();
@@ -43,7 +43,7 @@ public sealed class GameOverLook : Behaviour
         {
             title.Color = won ? won_title : lost_title;
         }
-        glow?.Object.SetActive(won);
+        glow?.SetActive(won);
         if (edge is not null)
         {
             edge.Color = won ? wonEdge : lostEdge;

@@ -47,6 +47,22 @@ public sealed class PlayAreaLayoutTests
 
     [Theory]
     [MemberData(nameof(Proportions))]
+    public void The_locked_endless_message_stands_over_the_hint_clear_of_the_lanes_and_the_buttons(int width, int height)
+    {
+        using var game = Scenes.Reach("locked", width, height);
+        var bar = Scenes.Panel<TipsBarPanel>(UIEnum.TipsBar);
+        var rect = PlayArea.Of(bar.bgTrans!.Object);
+        var play = PlayArea.FarEnds(game.Engine);
+        play.AddRange(PlayArea.Bricks(game.Engine));
+
+        Clear(rect, play, "the message");
+        Assert.False(PlayArea.Overlap(rect, PlayArea.Of(Scenes.Panel<LobbyPanel>(UIEnum.Lobby).Object.Find("TypeGroup")!)), "the message covers the mode buttons");
+        // Over the hint's card, all of it, so the two never show one through the other.
+        Assert.True(PlayArea.Inside(PlayArea.Of(Scenes.Panel<GameTipsPanel>(UIEnum.GameTips).Object.Find("Card")!), rect, 1f));
+    }
+
+    [Theory]
+    [MemberData(nameof(Proportions))]
     public void No_tutorial_tip_covers_a_brick_or_the_combo_badge(int width, int height)
     {
         using var game = Scenes.Boot(Scenes.Progress("tutorial-1"), width, height);
