@@ -26,29 +26,48 @@ while getopts "j:l:o:w:" opt; do
 done
 shift $((OPTIND - 1))
 
-# name  scene  progress  frames drawn once the scene is there
+# name  scene  progress  frames drawn once the scene is there  | what the picture shows
 shots=(
-    "privacy privacy first 30"
+    "privacy privacy first 30 | First start: the privacy notice over the lobby"
+)
+tips=(
+    "a white brick breaks with one hit"
+    "the finger on the next lane"
+    "a red brick takes two hits"
+    "the finger on the red brick"
+    "the red brick turned white: once more"
+    "rows lined up in one lane go with one shot"
+    "three rows with one shot, the finger on their lane"
+    "a shot into an empty lane adds a brick"
+    "the finger on the empty lane"
+    "cleared rows charge the ultimate"
+    "the gauge charging by itself"
+    "the ultimate fires by itself"
+    "after the first ultimate"
+    "every bullet has its own ultimate"
+    "a second bullet's gauge charging"
+    "tap to let the second ultimate go"
+    "the tutorial's last word"
 )
 for i in $(seq 1 17); do
-    shots+=("$(printf 'tutorial-%02d tutorial-%d tutorial 20' "$i" "$i")")
+    shots+=("$(printf 'tutorial-%02d tutorial-%d tutorial 20 | Tutorial, tip %d: %s' "$i" "$i" "$i" "${tips[$((i - 1))]}")")
 done
 shots+=(
-    "lobby lobby stage 40"
-    "endless lobby endless 40"
-    "locked locked stage 12"
-    "combo combo stage 6"
-    "ultimate ultimate stage 6"
-    "freeze freeze stage 12"
-    "continue continue stage 10"
-    "won won stage 6"
-    "lost lost stage 10"
-    "record record record 6"
-    "reward reward reward 10"
-    "bullet bullet stage 40"
-    "setting setting stage 10"
-    "quit quit stage 10"
-    "rateus rateus stage 10"
+    "lobby lobby stage 40 | Lobby in stage mode: the level, and the hint to swipe up"
+    "endless lobby endless 40 | Lobby in endless mode: the best score, in another bullet's colours"
+    "locked locked stage 12 | Endless still locked: the message stands over the hint"
+    "combo combo stage 6 | A round with a combo"
+    "ultimate ultimate stage 6 | The ultimate sweeping up the room: front, trail and shards"
+    "freeze freeze stage 12 | Frozen after a continue: frost round the edges"
+    "continue continue stage 10 | The bricks got through: the offer to go on"
+    "won won stage 6 | A level won: bright title, confetti in front of the card"
+    "lost lost stage 10 | A level lost: a muted title, no confetti"
+    "record record record 6 | A new endless best, framed in gold"
+    "reward reward reward 10 | A bullet won: the reward popup"
+    "bullet bullet stage 40 | The bullet screen with its preview"
+    "setting setting stage 10 | Settings"
+    "quit quit stage 10 | The question before quitting"
+    "rateus rateus stage 10 | The rating prompt"
 )
 
 # The stored progress each picture starts from, written as the game's preferences file holds it:
@@ -103,7 +122,7 @@ IFS=',' read -r -a langList <<<"$langs"
 for lang in "${langList[@]}"; do
     mkdir -p "$out/$lang"
     for shot in "${picked[@]}"; do
-        read -r name scene progress frames <<<"$shot"
+        read -r name scene progress frames _ <<<"$shot"
         dir="$work/$lang-$name"
         mkdir -p "$dir"
         prefs "$progress" >"$dir/prefs.json"
@@ -142,4 +161,33 @@ else
     "${runner[@]}" <"$list" || status=$?
 fi
 echo "done in $((SECONDS - start)) s into ${out#"$root"/}"
+
+# The page that shows them: every picture of the full set, one row a picture, a column a language.
+if (( ${#wanted[@]} == 0 )); then
+    page="$out.md"
+    folder=$(basename "$out")
+    {
+        echo "# Screens"
+        echo
+        echo "Every screen and state of the game, in each of its languages, as \`tools/gallery/take-screens.sh\` takes"
+        echo "them: each picture is a run of the game's window put into its state with \`--scene\` (see the README)."
+        echo "Take them again after any change to what the game shows."
+        echo
+        printf '|'
+        for lang in "${langList[@]}"; do printf ' %s |' "$lang"; done
+        printf '\n|'
+        for lang in "${langList[@]}"; do printf '%s' '---|'; done
+        printf '\n'
+        for shot in "${picked[@]}"; do
+            read -r name _ <<<"$shot"
+            caption=${shot#*| }
+            printf '| **%s** |' "$caption"
+            for ((k = 1; k < ${#langList[@]}; k++)); do printf ' |'; done
+            printf '\n|'
+            for lang in "${langList[@]}"; do printf ' <img src="%s/%s/%s.png" width="240" alt="%s, %s"> |' "$folder" "$lang" "$name" "$name" "$lang"; done
+            printf '\n'
+        done
+    } >"$page"
+    echo "wrote ${page#"$root"/}"
+fi
 exit "$status"
