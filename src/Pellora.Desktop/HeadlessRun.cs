@@ -41,14 +41,23 @@ internal static class HeadlessRun
             };
             using var game = HeadlessGame.Boot(boot);
             booted?.Invoke(game);
-            // Start-up frames count toward what was asked for; the run stops early when the game quits.
+            // Start-up frames count toward what was asked for, a scene's way there does not; the run stops early when the game quits.
+            var (startFrames, startSeconds) = (0L, 0.0);
+            if (options.Scene is { } name)
+            {
+                if (!Reach(game, name, stderr))
+                {
+                    return CommandLine.ExitFailure;
+                }
+                (startFrames, startSeconds) = (game.Frames, game.Seconds);
+            }
             if (options.Seconds is double seconds)
             {
-                game.Step(Math.Max(0, seconds - game.Seconds));
+                game.Step(Math.Max(0, seconds - (game.Seconds - startSeconds)));
             }
             else
             {
-                game.RunFrames((int)Math.Max(0, (options.Frames ?? Options.DefaultHeadlessFrames) - game.Frames));
+                game.RunFrames((int)Math.Max(0, (options.Frames ?? Options.DefaultHeadlessFrames) - (game.Frames - startFrames)));
             }
             var errors = game.Engine.ErrorTotal;
             game.Engine.WriteErrorCounts();
@@ -75,6 +84,19 @@ internal static class HeadlessRun
                 fileSink.WriteCounts();
             }
         }
+    }
+
+    /// <summary>Runs until the scene is there; the frames asked for follow it.</summary>
+    private static bool Reach(HeadlessGame game, string name, TextWriter stderr)
+    {
+        var scene = GalleryScene.Add(game.Engine, name);
+        game.RunUntil(() => scene.IsReached || scene.Failure is not null, int.MaxValue);
+        if (scene.IsReached)
+        {
+            return true;
+        }
+        stderr.WriteLine("pellora: " + (scene.Failure ?? "the game quit before the scene '" + name + "' was reached"));
+        return false;
     }
 
     public static string Summary(long frames, double seconds, int errors, double? quitAt = null) =>

@@ -20,6 +20,14 @@ internal static class OptionRules
         {
             throw new UsageException("--screenshot needs the window; it cannot be used with --headless");
         }
+        if (o.ScreenshotWidth is not null && o.Screenshot is null)
+        {
+            throw new UsageException("--screenshot-width needs --screenshot");
+        }
+        if (o.Scene is not null && o.OpenPanel is not null)
+        {
+            throw new UsageException("give --scene or --open, not both");
+        }
         if (o.Fullscreen && o.Windowed)
         {
             throw new UsageException("give --fullscreen or --windowed, not both");

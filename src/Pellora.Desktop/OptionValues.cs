@@ -41,6 +41,17 @@ internal static class OptionValues
             ? id
             : throw new UsageException($"--open takes one of {PanelNames}, not '{v}'");
 
+    /// <summary>The scenes --scene takes.</summary>
+    public static readonly string SceneNames = string.Join(", ", GalleryScene.Names).Replace("tutorial-N", "tutorial-1 to tutorial-" + GalleryScene.tutorial_tips, StringComparison.Ordinal);
+
+    public static string Scene(string v) =>
+        GalleryScene.IsKnown(v) ? v : throw new UsageException($"--scene takes one of {SceneNames}, not '{v}'");
+
+    public static int Width(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 16 && n <= 8192
+            ? n
+            : throw new UsageException($"--screenshot-width needs a number of pixels from 16 to 8192, not '{v}'");
+
     public static string File(string v, string option = "--screenshot") =>
         string.IsNullOrWhiteSpace(v) || v.Contains('\0', StringComparison.Ordinal)
             ? throw new UsageException(option + " needs a file name")

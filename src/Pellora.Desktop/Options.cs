@@ -39,6 +39,12 @@ internal sealed record Options
     /// <summary>A screen to open once the lobby is ready (Setting, Bullet, Privacy, RateUs, ...).</summary>
     public UIEnum? OpenPanel { get; init; }
 
+    /// <summary>A state the game is put into before anything is drawn (see <see cref="GalleryScene"/>).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Width in pixels the screenshot is scaled to; null keeps the view's own size.</summary>
+    public int? ScreenshotWidth { get; init; }
+
     /// <summary>JSON file the run's summary is written to when the run ends.</summary>
     public string? Report { get; init; }
 

@@ -256,5 +256,35 @@ def main():
         print(f"{name:9s} {len(samples) / RATE:5.3f} s  peak {20 * math.log10(peak):6.1f} dBFS  -> {path}")
 
 
+def level_won(rng):
+    # A short lift: a sweep of bright air rising under a glide that climbs an octave and lands on a fifth.
+    length = 0.5
+    rise = lambda t: 392.0 * (2.0 ** (1.58 * min(1.0, t / 0.32)))
+    glide = envelope(tone(rise, length, "triangle"), 0.01, 0.16, hold=0.26)
+    air = bandpass(noise(rng, length), lambda t: 1200.0 * (6.0 ** (t / length)), 3.0)
+    out = [0.55 * g + 1.1 * a for g, a in zip(glide, air)]
+    return finish(swell(out, 0.2, 0.34), 0.50, fade_out=0.03)
+
+
+def level_lost(rng):
+    # Three soft notes falling a minor third each, the last one sinking as it fades.
+    length = 0.95
+    out = silence(length)
+    notes = [392.0, 329.63, 277.18]
+    for i, freq in enumerate(notes):
+        start = 0.17 * i
+        last = i == len(notes) - 1
+        sink = (lambda t, f=freq: f * (0.82 ** t)) if last else (lambda t, f=freq: f)
+        note = envelope(tone(sink, length - start, "triangle"), 0.012, 0.32 if last else 0.13)
+        mix_into(out, lowpass(note, 1800.0), start, 0.9 if last else 0.7)
+    return finish(out[: int(length * RATE)], 0.50, fade_out=0.06)
+
+
+CLIPS.extend([
+    ("LevelWon", level_won),
+    ("LevelLost", level_lost),
+])
+
+
 if __name__ == "__main__":
     main()

@@ -5,8 +5,8 @@ namespace Brondil.Desktop;
 /// <summary>Saves a drawn frame as a PNG file at exactly the path given.</summary>
 internal static unsafe class FrameCapture
 {
-    /// <summary>Encodes the texture as PNG and writes it to <paramref name="path"/>, replacing what was there.</summary>
-    public static void SavePng(Texture2D texture, string path)
+    /// <summary>Encodes the texture as PNG, scaled to <paramref name="width"/> pixels wide when given, and writes it to <paramref name="path"/>, replacing what was there.</summary>
+    public static void SavePng(Texture2D texture, string path, int? width = null)
     {
         var image = Raylib.LoadImageFromTexture(texture);
         byte[] png;
@@ -15,6 +15,11 @@ internal static unsafe class FrameCapture
             // Textures that were drawn into lie upside down.
             Raylib.ImageFlipVertical(ref image);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (width is int w && w != image.Width)
+            {
+                var h = Math.Max(1, (int)Math.Round(image.Height * (double)w / image.Width));
+                Raylib.ImageResize(ref image, w, h);
+            }
             png = Encode(image);
         }
         finally

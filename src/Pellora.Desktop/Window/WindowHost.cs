@@ -13,6 +13,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>How often a window out of sight looks whether it is back.</summary>
     private const double BackgroundPollSeconds = 0.1;
 
+    /// <summary>The steady frame of a run that shows a scene.</summary>
+    private const double SceneFrameSeconds = 1.0 / 60.0;
+
     private readonly Options options;
     private readonly TextWriter stderr;
     private readonly string configFolder;
@@ -25,6 +28,7 @@ internal sealed class WindowHost : IDisposable
     private readonly FullscreenSwitch fullscreen;
     private readonly BackgroundPause background;
     private readonly FirstFrameReport? report;
+    private readonly GalleryScene? gallery;
 
     public WindowHost(Options options, TextWriter stdout, TextWriter stderr)
     {
@@ -56,6 +60,10 @@ internal sealed class WindowHost : IDisposable
             engine = boot.Engine!;
             folderWritable = boot.FolderWritable;
             engine.Renderer = renderer;
+            if (options.Scene is { } scene)
+            {
+                gallery = GalleryScene.Add(engine, scene);
+            }
         }
         catch
         {
@@ -72,6 +80,10 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Frames until the window closes, the game quits or the frames asked for are done; the exit code.</summary>
     public int Loop()
     {
+        if (gallery is not null && !ReachScene(gallery))
+        {
+            return CommandLine.ExitFailure;
+        }
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         long frames = 0;
@@ -114,7 +126,9 @@ internal sealed class WindowHost : IDisposable
             else
             {
                 input.Poll(engine, view);
-                engine.Tick(Math.Min(real, MaxFrameSeconds), real);
+                // A scene's picture is taken on a steady clock, so frame N shows the same moment on any machine.
+                var step = gallery is null ? Math.Min(real, MaxFrameSeconds) : SceneFrameSeconds;
+                engine.Tick(step, gallery is null ? real : step);
             }
             audio.Update();
             frames++;
@@ -134,6 +148,34 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Runs the game ahead, undrawn and on a steady clock, until the scene is there; false when it cannot be.</summary>
+    private bool ReachScene(GalleryScene scene)
+    {
+        engine.Renderer = null;
+        try
+        {
+            for (var i = 0; !scene.IsReached && scene.Failure is null && !engine.IsQuitting; i++)
+            {
+                engine.Tick(SceneFrameSeconds, SceneFrameSeconds);
+                if (i % 120 == 0)
+                {
+                    // The window keeps answering its system while the game runs ahead.
+                    Raylib.PollInputEvents();
+                }
+            }
+        }
+        finally
+        {
+            engine.Renderer = renderer;
+        }
+        if (scene.IsReached)
+        {
+            return true;
+        }
+        stderr.WriteLine("pellora: " + (scene.Failure ?? "the game quit before the scene '" + scene.Scene + "' was reached"));
+        return false;
+    }
+
     private int Finish()
     {
         var code = CommandLine.ExitOk;
@@ -141,7 +183,7 @@ internal sealed class WindowHost : IDisposable
         {
             try
             {
-                FrameCapture.SavePng(renderer.Target.Texture, path);
+                FrameCapture.SavePng(renderer.Target.Texture, path, options.ScreenshotWidth);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

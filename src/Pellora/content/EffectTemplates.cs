@@ -41,17 +41,32 @@ internal static class EffectTemplates
     private static void Ultimate(SceneObject root)
     {
         root.AddComponent<UltimateComp>();
+        // The front: a bright bar across every lane inside a soft glow; its colours are the bullet's.
         var wave = new SceneObject("Wave", root);
-        var mesh = wave.AddComponent<MeshRenderer>();
+        Unlit(new SceneObject("Core", wave), 0.95f);
+        var glow = new SceneObject("Glow", root).AddComponent<LineRenderer>();
+        glow.UseWorldSpace = true;
+        glow.Visible = false;
+        // Behind it, a sheet of light back along the way it came.
+        var trail = new SceneObject("Trail", root).AddComponent<LineRenderer>();
+        trail.UseWorldSpace = true;
+        trail.Visible = false;
+        // Shards thrown up off the front as it goes, a few on each lane, taken in turn.
+        for (var i = 0; i < UltimateWaveComp.shard_count; i++)
+        {
+            var shard = new SceneObject("Shard" + i, root).AddComponent<MeshRenderer>();
+            shard.Shape = MeshShape.Cube;
+            shard.Visible = false;
+        }
+        wave.AddComponent<UltimateWaveComp>();
+    }
+
+    private static MeshRenderer Unlit(SceneObject obj, float alpha)
+    {
+        var mesh = obj.AddComponent<MeshRenderer>();
         mesh.Shape = MeshShape.Cube;
         mesh.Unlit = true;
-        mesh.Color = new Color(0.6f, 0.95f, 1f, 0.75f);
-        var glow = new SceneObject("Glow", wave);
-        glow.Transform.LocalScale = new Vector3(1.05f, 3f, 4f);
-        var glowMesh = glow.AddComponent<MeshRenderer>();
-        glowMesh.Shape = MeshShape.Cube;
-        glowMesh.Unlit = true;
-        glowMesh.Color = new Color(0.6f, 0.95f, 1f, 0.18f);
-        wave.AddComponent<UltimateWaveComp>();
+        mesh.Color = new Color(0.6f, 0.95f, 1f, alpha);
+        return mesh;
     }
 }

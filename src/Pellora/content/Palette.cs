@@ -10,7 +10,8 @@ internal static class Palette
     public static readonly Color ShardWhite = new(0.85f, 0.9f, 1f);
     public static readonly Color ShardRed = new(1f, 0.45f, 0.35f);
     public static readonly Color ConfettiA = new(1f, 0.82f, 0.2f);
-    public static readonly Color ConfettiB = new(0.3f, 0.85f, 1f);
+    // Gold to pink: every blend of the two stays a warm, festive colour.
+    public static readonly Color ConfettiB = new(1f, 0.42f, 0.62f);
 
     /// <summary>A brick style's accent: the four styles differ in the shade of their white and red.</summary>
     public static (Color White, Color Red) BrickStyle(int id) => id switch

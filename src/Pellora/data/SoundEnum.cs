@@ -10,4 +10,6 @@ public enum SoundEnum
     Victory = 5,
     Click = 6,
     RewardShowed = 7,
+    LevelWon = 11,
+    LevelLost = 12,
 }

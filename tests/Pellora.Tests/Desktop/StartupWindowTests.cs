@@ -39,8 +39,9 @@ public sealed class StartupWindowTests
             var png = PngImage.Read(File.ReadAllBytes(shot));
             // Both still fading in, the lobby's title stands out of the dark room near the top and the lane
             // lines further down; the start-up gradient alone is nowhere brighter than a fifth.
-            Assert.True(BrightShare(png, 0.10f, 0.20f) > 0.02, "no title in the top of the first frame");
-            Assert.True(BrightShare(png, 0.55f, 1.00f) > 0.005, "no lanes in the lower part of the first frame");
+            Assert.True(BrightShare(png, 0.04f, 0.12f) > 0.02, "no title in the top of the first frame");
+            // The lanes glow dimly under the first-run notice's mask, but brighter than the gradient can be.
+            Assert.True(BrightShare(png, 0.55f, 1.00f, 56) > 0.005, "no lanes in the lower part of the first frame");
         }
         finally
         {
@@ -69,7 +70,7 @@ public sealed class StartupWindowTests
     }
 
     // The share of sampled pixels between two heights (fractions from the top) that are bright.
-    private static double BrightShare(PngImage png, float from, float to)
+    private static double BrightShare(PngImage png, float from, float to, int above = 80)
     {
         int bright = 0, sampled = 0;
         for (var y = (int)(png.Height * from); y < (int)(png.Height * to); y += 2)
@@ -78,7 +79,7 @@ public sealed class StartupWindowTests
             {
                 var p = png[x, y];
                 sampled++;
-                if (Math.Max(p.R, Math.Max(p.G, p.B)) > 80)
+                if (Math.Max(p.R, Math.Max(p.G, p.B)) > above)
                 {
                     bright++;
                 }

@@ -13,6 +13,8 @@ public sealed class SoundClipTests
     [InlineData(SoundEnum.Victory, "Victory", 1.2)]
     [InlineData(SoundEnum.Click, "Click", 0.04)]
     [InlineData(SoundEnum.RewardShowed, "Reward", 0.7)]
+    [InlineData(SoundEnum.LevelWon, "LevelWon", 0.5)]
+    [InlineData(SoundEnum.LevelLost, "LevelLost", 0.95)]
     public void Every_sound_of_the_table_has_a_clean_clip(SoundEnum id, string name, double seconds)
     {
         using var host = new ServiceEngine();

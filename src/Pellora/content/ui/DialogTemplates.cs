@@ -60,10 +60,14 @@ internal static class DialogTemplates
 
     private static void TipsBar(SceneObject root)
     {
-        UiKit.PanelRoot(root);
+        // The bar's places are counted from a line 400 units over the tips' card, so that at the bottom
+        // it lies exactly over the card, standing in for the lobby's hint while it shows, and clear of the lanes.
+        var rt = UiKit.PanelRoot(root);
+        rt.AnchoredPosition = new Vector2(0f, GameTipsTemplate.card_y + 400f);
         root.AddComponent<TipsBarPanel>();
-        var bg = UiKit.Box(root, "Bg", UiKit.Center, new Vector2(920f, 150f), new Vector2(0f, -400f));
-        UiKit.Paint(bg, new Color(0.06f, 0.07f, 0.12f, 0.92f), 75f);
+        var bg = UiKit.Box(root, "Bg", UiKit.Bottom, new Vector2(GameTipsTemplate.card_width, GameTipsTemplate.card_height), new Vector2(0f, -400f));
+        UiKit.Paint(bg, new Color(0.07f, 0.08f, 0.14f), UiStyle.Radius);
+        UiKit.Paint(UiKit.Fill(bg, "Edge", 48, GameTipsTemplate.card_height - 5f, 48, 0), UiStyle.Accent.WithAlpha(0.7f), 2.5f);
         UiKit.Label(UiKit.Fill(bg, "Text", 40, 10, 40, 10), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain, localised: true);
     }
 

@@ -6,7 +6,7 @@ namespace Brondil;
 /// <summary>Moves the pointing finger up and back, over and over, to show the slide that fires.</summary>
 internal sealed class FingerSlide : Behaviour
 {
-    private const float Travel = 160f;
+    private const float Travel = 120f;
     private const float Period = 1.1f;
 
     protected override void OnFrame()

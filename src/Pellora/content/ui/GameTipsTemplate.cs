@@ -3,9 +3,18 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-/// <summary>The tips overlay: a text card high on the screen, a tap target over everything, and a finger over the lanes.</summary>
+/// <summary>The tips overlay: a text card low on the screen, a tap target over everything, and a finger over the lanes.</summary>
 internal static class GameTipsTemplate
 {
+    public const float card_width = 960f;
+    public const float card_height = 240f;
+
+    /// <summary>Height of the card's centre above the bottom of the screen: over the lobby's mode buttons and the HUD's gauge.</summary>
+    public const float card_y = 390f;
+
+    /// <summary>Height of the finger's anchors above the bottom: between the front row and the card, which the finger slides up from.</summary>
+    public const float finger_y = 600f;
+
     public static void Build(SceneObject root)
     {
         UiKit.PanelRoot(root);
@@ -14,21 +23,24 @@ internal static class GameTipsTemplate
         var close = UiKit.Fill(root, "CloseButton");
         UiKit.Paint(close, new Color(0f, 0f, 0f, 0.28f), raycast: true);
 
-        // Between the score block and the far end of the lanes, see-through enough to show the bricks below.
-        var card = UiKit.Box(root, "Card", UiKit.Center, new Vector2(940f, 250f), new Vector2(0f, 300f));
-        UiKit.Paint(card, new Color(0.04f, 0.05f, 0.10f, 0.5f), UiStyle.Radius);
-        var main = UiKit.Box(root, "MainText", UiKit.Center, new Vector2(860f, 150f), new Vector2(0f, 330f));
-        UiKit.Label(main, LangMapEnum.none, 50, UiStyle.TextMain, localised: true).Bold = true;
+        // Low on the screen, over the near end of the lanes, which stay empty while a tip waits: the rows it
+        // talks about stand further up, in plain sight, and the combo sits on the left, well above it.
+        var card = UiKit.Box(root, "Card", UiKit.Bottom, new Vector2(card_width, card_height), new Vector2(0f, card_y));
+        UiKit.Paint(card, new Color(0.04f, 0.05f, 0.11f, 0.9f), UiStyle.Radius);
+        UiKit.Paint(UiKit.Fill(card, "Edge", 48, card_height - 5f, 48, 0), UiStyle.Cool.WithAlpha(0.6f), 2.5f);
+        var top = card_y + (card_height / 2f);
+        var main = UiKit.Box(root, "MainText", UiKit.Bottom, new Vector2(card_width - 80f, 160f), new Vector2(0f, top - 92f));
+        UiKit.Label(main, LangMapEnum.none, 44, UiStyle.TextMain, localised: true).Bold = true;
         main.AddComponent<TextAnimation>().Enabled = false;
-        var sub = UiKit.Box(root, "SubText", UiKit.Center, new Vector2(860f, 56f), new Vector2(0f, 212f));
+        var sub = UiKit.Box(root, "SubText", UiKit.Bottom, new Vector2(card_width - 80f, 50f), new Vector2(0f, top - card_height + 40f));
         UiKit.Label(sub, LangMapEnum.none, UiStyle.SmallSize, UiStyle.Cool, localised: true);
 
-        // One anchor a lane, above the lobby's mode buttons; each starts over the middle of its lane's touch area
+        // One anchor a lane, above the card; each starts over the middle of its lane's touch area
         // and is moved over the lane as it is drawn once the room is there.
         var posGroup = UiKit.Fill(root, "PosGroup");
         for (var i = 0; i < 4; i++)
         {
-            UiKit.Box(posGroup, "Pos" + i, UiKit.BottomLeft, new Vector2(10f, 10f), new Vector2((i + 0.5f) * Canvas.ReferenceWidth / 4f, 640f));
+            UiKit.Box(posGroup, "Pos" + i, UiKit.BottomLeft, new Vector2(10f, 10f), new Vector2((i + 0.5f) * Canvas.ReferenceWidth / 4f, finger_y));
         }
         posGroup.AddComponent<LaneAnchors>();
         var finger = UiKit.Box(posGroup, "TipsFinger", UiKit.Center, new Vector2(150f, 220f));

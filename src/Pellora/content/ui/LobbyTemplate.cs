@@ -15,14 +15,16 @@ internal static class LobbyTemplate
         root.AddComponent<LobbyPanel>();
         LaneAreas.Build(root);
 
-        var title = UiKit.Box(root, "Title", UiKit.Top, new Vector2(900f, 160f), new Vector2(0f, -300f));
+        // The name, the level and the mode buttons keep to the top and the bottom: between them the lanes
+        // run from their far end, where the rows come in, to the player.
+        var title = UiKit.Box(root, "Title", UiKit.Top, new Vector2(620f, 150f), new Vector2(0f, -140f));
         UiKit.Label(title, LangMapEnum.none, 120, UiStyle.TextMain, fallback: "PELLORA").Bold = true;
 
-        var score = UiKit.Box(root, "Score", UiKit.Top, new Vector2(760f, 120f), new Vector2(0f, -450f));
-        UiKit.Paint(score, new Color(0f, 0f, 0f, 0.35f), 60f);
+        var score = UiKit.Box(root, "Score", UiKit.Top, new Vector2(620f, 100f), new Vector2(0f, -285f));
+        UiKit.Paint(score, new Color(0f, 0f, 0f, 0.35f), 50f);
         UiKit.Label(UiKit.Fill(score, "Text", 20, 0, 20, 0), LangMapEnum.lobby_current_level, 56, UiStyle.Accent).Bold = true;
 
-        var group = UiKit.Box(root, "TypeGroup", UiKit.Bottom, new Vector2(920f, 150f), new Vector2(0f, 380f));
+        var group = UiKit.Box(root, "TypeGroup", UiKit.Bottom, new Vector2(920f, 150f), new Vector2(0f, 180f));
         var toggles = group.AddComponent<ToggleGroup>();
         ModeToggle(group, toggles, "StageToggle", -235f, LangMapEnum.lobby_stage, isOn: true);
         var endless = ModeToggle(group, toggles, "EndlessToggle", 235f, LangMapEnum.lobby_endless, isOn: false);

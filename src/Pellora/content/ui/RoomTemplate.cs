@@ -7,7 +7,6 @@ namespace Brondil;
 internal static class RoomTemplate
 {
     private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
-    private static readonly Color Frost = new(0.55f, 0.9f, 1f, 0.22f);
 
     public static void Build(SceneObject root)
     {
@@ -44,11 +43,7 @@ internal static class RoomTemplate
         UiKit.Paint(effect, UiStyle.Accent, 100f);
         effect.SetActive(false);
 
-        var freezing = UiKit.Fill(root, "Freezing");
-        UiKit.Paint(UiKit.Fill(freezing, "Top", 0, 1780, 0, 0), Frost);
-        UiKit.Paint(UiKit.Fill(freezing, "Bottom", 0, 0, 0, 1780), Frost);
-        UiKit.Paint(UiKit.Fill(freezing, "Left", 0, 0, 1000, 0), Frost);
-        UiKit.Paint(UiKit.Fill(freezing, "Right", 1000, 0, 0, 0), Frost);
+        FrostTemplate.Build(UiKit.Fill(root, "Freezing"));
     }
 
     private static void LevelBadge(SceneObject level, string name, float x, Color fill, Color text)

@@ -35,7 +35,7 @@ internal static class SettingTemplates
     {
         UiKit.PanelRoot(root);
         root.AddComponent<PrivacyPanel>();
-        var card = UiKit.Card(root, "Container", new Vector2(920f, 1300f));
+        var card = UiKit.Card(root, "Container", new Vector2(920f, 1160f));
         Title(card, LangMapEnum.privacy_title);
         var content = UiKit.Fill(card, "Content", 70, 300, 70, 200);
         UiKit.Label(UiKit.Fill(content, "Text", 0, 110, 0, 0), LangMapEnum.privacy_content, 38, UiStyle.TextMain, TextAnchor.UpperLeft).LineSpacing = 1.25f;

@@ -29,6 +29,7 @@ public sealed class GameOverPanel : UIBasicComponent
 
     private static readonly object[] noArgs = [];
     private GameTimerDelegate? recycleConfetti;
+    private GameOverLook? look;
 
     protected override void OnCreate()
     {
@@ -41,6 +42,7 @@ public sealed class GameOverPanel : UIBasicComponent
         scoreBestText = Object.Find("Container/Layout/Score/BestText")?.GetComponent<Text>();
         comboText = Object.Find("Container/Layout/Combo/NowText")?.GetComponent<Text>();
         comboBestText = Object.Find("Container/Layout/Combo/BestText")?.GetComponent<Text>();
+        look = GetComponent<GameOverLook>();
     }
 
     protected override void OnActivate()
@@ -69,6 +71,7 @@ public sealed class GameOverPanel : UIBasicComponent
         RoomPanel.SetNumber(scoreBestText, result.secondScore);
         RoomPanel.SetNumber(comboText, mgr.maxCombo);
         RoomPanel.SetNumber(comboBestText, result.bestCombo);
+        look?.Apply(result.isGameSucceed, result.isGameSucceed && mgr.IsEndless);
     }
 
     public override float GetAnimShowTime() => isGameSucceed ? success_show_time : 0f;
@@ -80,6 +83,7 @@ public sealed class GameOverPanel : UIBasicComponent
         selfHideAnim?.Restore();
         if (!isGameSucceed)
         {
+            SoundMgr.Instance?.PlayAudio(SoundEnum.LevelLost);
             return false;
         }
         lastAnimShowTime = Now;
@@ -151,7 +155,9 @@ public sealed class GameOverPanel : UIBasicComponent
         }
         recycleConfetti ??= RecycleConfetti;
         delayInvokeBean = timer?.DelayInvoke(success_show_time, recycleConfetti, noArgs);
+        look?.Confetti?.Play();
         SoundMgr.Instance?.PlayAudio(SoundEnum.Victory);
+        SoundMgr.Instance?.PlayAudio(SoundEnum.LevelWon);
     }
 
     public void RecycleConfetti(object[] args)
@@ -166,6 +172,7 @@ public sealed class GameOverPanel : UIBasicComponent
             PrefabPools.Recycle(confettiTrans.Object);
             confettiTrans = null;
         }
+        look?.Confetti?.Stop();
     }
 
     /// <summary>Unlocks every bullet the round earned, in table order, each offered in its own reward popup.</summary>
