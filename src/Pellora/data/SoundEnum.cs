@@ -10,4 +10,5 @@ public enum SoundEnum
     Victory = 5,
     Click = 6,
     RewardShowed = 7,
+    Music = 10,
 }
