@@ -124,7 +124,8 @@ internal sealed class NullSinkServer : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var arg in (ReadOnlySpan<string>)["-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", GameProcess.Screen, GameProcess.Dotnet(), GameProcess.GameDll()])
+        // A small screen: only the sound is wanted, and a smaller window costs software GL less.
+        foreach (var arg in (ReadOnlySpan<string>)["-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 480x640x24", GameProcess.Dotnet(), GameProcess.GameDll()])
         {
             info.ArgumentList.Add(arg);
         }

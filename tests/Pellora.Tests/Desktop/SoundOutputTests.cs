@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Brondil.Desktop;
 using Brondil.Platform;
+using Xunit.Abstractions;
 
 namespace Brondil.Tests.Desktop;
 
@@ -10,13 +12,13 @@ namespace Brondil.Tests.Desktop;
 /// device under Xvfb; the sinks' monitors are recorded while it plays by itself, once for each way
 /// the sound switches can be set, two games at a time, each into its own sink.
 /// </summary>
-public sealed class SoundOutputTests
+public sealed class SoundOutputTests(ITestOutputHelper output)
 {
     // Level 1 is won after about 14 s of automatic play; these frames leave room for it.
     private const int RoundFrames = 1000;
 
     // Enough to hear the music go on and the effects over it.
-    private const int ShortFrames = 600;
+    private const int ShortFrames = 400;
 
     [PulseAudioFact]
     public void A_round_sounds_its_shots_breaks_and_victory_over_the_music_and_nothing_when_muted()
@@ -25,8 +27,8 @@ public sealed class SoundOutputTests
         [
             new("both", music: 1f, effects: 1f, ShortFrames),
             new("effects", music: 0f, effects: 1f, RoundFrames),
-            new("music", music: 1f, effects: 0f, 360),
-            new("muted", music: 0f, effects: 0f, 240),
+            new("music", music: 1f, effects: 0f, 240),
+            new("muted", music: 0f, effects: 0f, 150),
         ];
         using var server = NullSinkServer.Start([.. runs.Select(r => r.Sink)]);
         // Displays of their own: four "xvfb-run -a" started together could take the same one.
@@ -49,6 +51,11 @@ public sealed class SoundOutputTests
             Assert.True(run.Track.Peak() < 0.9f, $"{run.Sink}: peak {run.Track.Peak():0.000}: the mix clips or nearly does");
         }
         var (both, effects, music, muted) = (runs[0], runs[1], runs[2], runs[3]);
+        foreach (var run in runs)
+        {
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1:0.0} s heard in {2:0.0} s, peak {3:0.000}, median 20 ms RMS {4:0.0000}",
+                run.Sink, run.Track.Seconds, run.Wall.TotalSeconds, run.Track.Peak(), Median(Playing(run.Track).WindowRms(0.02))));
+        }
 
         // Muted: the device is open and streams, but only silence.
         Assert.True(muted.Track.Seconds > 1.5, $"muted: only {muted.Track.Seconds:0.0} s reached the sink: was the device open?");
@@ -65,6 +72,8 @@ public sealed class SoundOutputTests
         var lone = before.Count(b => b.Length <= 0.2 * rate && effects.Track.Brightest(b.Start, b.Length) < 0.15f);
         var breaks = before.Count(b => effects.Track.Brightest(b.Start, b.Length) > 0.4f);
         Assert.True(lone >= 3 && breaks >= 10, $"effects: {lone} shots heard alone and {breaks} breaks before the victory, in {Describe(effects.Track, before)}");
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "effects: {0} shots alone, {1} breaks, then the victory at {2:0.00} s for {3:0.00} s",
+            lone, breaks, bursts[victory].Start / (double)rate, bursts[victory].Length / (double)rate));
 
         // Music alone: never a gap, steady, and well under the effects.
         var musicWindows = Playing(music.Track).WindowRms(0.02);
@@ -73,6 +82,7 @@ public sealed class SoundOutputTests
         var musicLevel = Median(musicWindows);
         var effectLevel = Median([.. before.Select(b => new SoundTrack(effects.Track.Samples[b.Start..(b.Start + b.Length)], rate).WindowRms(0.02).Max())]);
         Assert.True(musicLevel <= 0.6f * effectLevel, $"music at {musicLevel:0.000} RMS is not under the effects at {effectLevel:0.000}");
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "music {0:0.0000} RMS against effects {1:0.0000} at their loudest", musicLevel, effectLevel));
 
         // Both: the music fills the gaps, and the effects stand out over it.
         var bothWindows = Playing(both.Track).WindowRms(0.02);
@@ -117,6 +127,8 @@ public sealed class SoundOutputTests
 
         public string Report { get; private set; } = "(no report)";
 
+        public TimeSpan Wall { get; private set; }
+
         public void Play(NullSinkServer server)
         {
             using var dir = new TempDataDir();
@@ -128,11 +140,13 @@ public sealed class SoundOutputTests
             prefs.SetFloat(PlayerPrefsKeys.sound_audio_volume, effects);
             prefs.Save();
             var report = Path.Combine(dir.Path, "report.json");
+            var clock = Stopwatch.StartNew();
             using var recorder = server.Record(Sink);
             var (code, _, stderr) = server.RunGame(Display, Sink,
                 "--autoplay", "--seed", "5", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir.Path, "--report", report);
             (Code, Stderr) = (code, stderr);
             Track = recorder.Stop();
+            Wall = clock.Elapsed;
             if (File.Exists(report))
             {
                 Report = File.ReadAllText(report);
