@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Synthesises the game's sound effects as 16-bit mono 44.1 kHz WAV files.
+"""Synthesises the game's sound effects (16-bit mono 44.1 kHz WAV files) and its music loop (22.05 kHz).
 
 One palette for all of them: soft sine and triangle tones under gentle envelopes, and filtered
 noise where something breaks. Standard library only; the random generator has a fixed seed, so

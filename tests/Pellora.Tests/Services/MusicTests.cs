@@ -1,4 +1,5 @@
 using Brondil.Platform;
+using Brondil.Tests.Faults;
 using Brondil.Tests.Gameplay;
 using Brondil.Tests.Screens;
 
@@ -102,6 +103,25 @@ public sealed class MusicTests
 
         sound.SetMusicEnable(false);
         Assert.False(music.IsPlaying);
+    }
+
+    [Fact]
+    public void A_missing_music_file_is_one_warning_and_the_game_plays_on_with_its_effects()
+    {
+        using var resources = new ResourceCopy();
+        File.Delete(Path.Combine(resources.Root, "GameResources", "Sound", "Music.wav"));
+        using var log = new Warnings();
+
+        using var play = Play.Boot(resourceRoot: resources.Root, autoplay: true);
+        Assert.True(play.Until(() => play.Audio.Plays(SoundEnum.Collider) >= 5, 1200), "no bricks heard breaking");
+        // Switching the music off and on asks for nothing more.
+        SoundMgr.Instance!.SetMusicEnable(false);
+        SoundMgr.Instance.SetMusicEnable(true);
+
+        Assert.Single(log.About("Music.wav"));
+        Assert.False(SoundMgr.Instance.musicSource!.IsPlaying);
+        Assert.Equal(0, play.Audio.Plays(SoundEnum.Music));
+        Assert.Empty(play.Engine.Errors);
     }
 
     private static (double Peak, double Rms) Levels(ReadOnlySpan<short> samples)
