@@ -14,7 +14,7 @@ namespace Brondil.Tests.Desktop;
 /// </summary>
 public sealed class SoundOutputTests(ITestOutputHelper output)
 {
-    // Level 1 is won after about 14 s of automatic play; these frames leave room for it.
+    // Level 1 is won after about 11 s of automatic play; these frames leave room for it at 60 frames a second.
     private const int RoundFrames = 1000;
 
     // Enough to hear the music go on and the effects over it.
