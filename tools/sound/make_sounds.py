@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Synthesises the game's sound effects as 16-bit mono 44.1 kHz WAV files.
+"""Synthesises the game's sound effects (16-bit mono 44.1 kHz WAV files) and its music loop (22.05 kHz).
 
 One palette for all of them: soft sine and triangle tones under gentle envelopes, and filtered
 noise where something breaks. Standard library only; the random generator has a fixed seed, so
@@ -222,6 +222,323 @@ def reward(rng):
     return finish(out[: int(length * RATE)], 0.60, fade_out=0.05)
 
 
+# ---- Music --------------------------------------------------------------------------------------
+# The background loop: 32 bars at 120 beats a minute in A minor, soft and low so that the effects
+# stay on top. Everything is mixed round a circle (a tail that runs past the end sounds at the
+# start) and the echo runs two laps, so the last sample leads into the first like any other two.
+
+MUSIC_RATE = 22050
+STEP = 2756  # a sixteenth note at 120 beats a minute, in whole samples so every bar has the same length
+BAR = 16 * STEP
+BARS = 32
+LOOP = BARS * BAR
+TABLE_BITS = 14
+TABLE_SIZE = 1 << TABLE_BITS
+TABLE_MASK = TABLE_SIZE - 1
+
+# One bar a chord, eight bars a phrase: Am F C G Am F Dm E.
+PHRASE = [
+    ((57, 60, 64), 45),
+    ((57, 60, 65), 41),
+    ((55, 60, 64), 48),
+    ((55, 59, 62), 43),
+    ((57, 60, 64), 45),
+    ((57, 60, 65), 41),
+    ((57, 62, 65), 38),
+    ((56, 59, 64), 40),
+]
+
+# The lead's tune over one phrase: (first sixteenth, sixteenths held, note).
+TUNE = [
+    (0, 6, 76), (6, 2, 74), (8, 8, 72),
+    (16, 6, 72), (22, 2, 74), (24, 8, 69),
+    (32, 8, 67), (40, 4, 72), (44, 4, 76),
+    (48, 12, 74), (60, 4, 71),
+    (64, 6, 76), (70, 2, 79), (72, 8, 81),
+    (80, 6, 77), (86, 2, 76), (88, 8, 72),
+    (96, 8, 74), (104, 4, 77), (108, 4, 76),
+    (112, 16, 71),
+]
+
+# Up and down the chord (0-2) and its root an octave up (3), one a sixteenth.
+ARP = [0, 1, 2, 3, 2, 1, 0, 1, 2, 3, 2, 1, 0, 1, 2, 1]
+
+
+def midi_hz(note):
+    return 440.0 * 2.0 ** ((note - 69) / 12.0)
+
+
+def wavetable(harmonics):
+    """One cycle of a sum of sine harmonics [(number, amplitude)], scaled to a peak of 1."""
+    table = [sum(a * math.sin(TAU * n * i / TABLE_SIZE) for n, a in harmonics) for i in range(TABLE_SIZE)]
+    top = max(abs(v) for v in table)
+    return [v / top for v in table]
+
+
+# Few harmonics each, so no note of the loop reaches past half the sample rate.
+SOFT_SAW = wavetable([(n, 1.0 / n) for n in range(1, 9)])
+HOLLOW = wavetable([(1, 1.0), (3, 0.3), (5, 0.12), (7, 0.05)])
+ROUND = wavetable([(1, 1.0), (2, 0.18), (3, 0.06)])
+
+
+def osc(table, freq, n, phase=0.0, vibrato=0.0, vibrato_hz=5.0, vibrato_delay=0.0):
+    """n samples of a table played at freq; vibrato is a depth in parts of the frequency."""
+    out = [0.0] * n
+    inc = freq * TABLE_SIZE / MUSIC_RATE
+    p = phase * TABLE_SIZE
+    if vibrato <= 0.0:
+        for i in range(n):
+            out[i] = table[int(p) & TABLE_MASK]
+            p += inc
+        return out
+    w = TAU * vibrato_hz / MUSIC_RATE
+    start = int(vibrato_delay * MUSIC_RATE)
+    for i in range(n):
+        out[i] = table[int(p) & TABLE_MASK]
+        depth = vibrato * min(1.0, max(0.0, (i - start) / MUSIC_RATE / 0.4))
+        p += inc * (1.0 + depth * math.sin(w * i))
+    return out
+
+
+def adsr(samples, attack, decay, sustain, hold, release):
+    """Shapes in place: linear attack, exponential fall to the sustain level, held, then released."""
+    n = len(samples)
+    a = max(1, int(attack * MUSIC_RATE))
+    h = int(hold * MUSIC_RATE)
+    d = math.exp(-1.0 / max(1.0, decay * MUSIC_RATE))
+    r = math.exp(-1.0 / max(1.0, release * MUSIC_RATE))
+    g = 0.0
+    for i in range(n):
+        if i < a:
+            g = i / a
+        elif i < h:
+            g = sustain + (g - sustain) * d
+        else:
+            g *= r
+        samples[i] *= g
+    # Whatever is left at the very end fades to nothing, so no note ends in a click.
+    fade = min(n, int(0.01 * MUSIC_RATE))
+    for i in range(fade):
+        samples[n - 1 - i] *= i / fade
+    return samples
+
+
+def lowpass_at(samples, cutoff, rate=MUSIC_RATE):
+    a = 1.0 - math.exp(-TAU * cutoff / rate)
+    y = 0.0
+    out = [0.0] * len(samples)
+    for i, x in enumerate(samples):
+        y += a * (x - y)
+        out[i] = y
+    return out
+
+
+def add_round(buf, part, start, gain=1.0):
+    """Adds part into the loop from a sample on, carrying whatever passes the end round to the start."""
+    n = len(buf)
+    pos = start % n
+    done = 0
+    while done < len(part):
+        take = min(len(part) - done, n - pos)
+        seg = part[done : done + take]
+        buf[pos : pos + take] = [b + gain * v for b, v in zip(buf[pos : pos + take], seg)]
+        done += take
+        pos = 0
+    return buf
+
+
+def echo_round(samples, delay, feedback, lowpass=2200.0):
+    """A feedback echo round the loop; the second lap hears the first lap's tail, as a repeat would."""
+    n = len(samples)
+    a = 1.0 - math.exp(-TAU * lowpass / MUSIC_RATE)
+    wet = [0.0] * n
+    y = 0.0
+    for _ in range(2):
+        for i in range(n):
+            # The repeats get darker each time round, like tape.
+            y += a * (wet[i - delay] - y)
+            wet[i] = samples[i] + feedback * y
+    return wet
+
+
+def pad_chord(notes, seconds):
+    n = int(seconds * MUSIC_RATE)
+    out = [0.0] * n
+    for k, note in enumerate(notes):
+        f = midi_hz(note)
+        for detune, phase in ((0.9966, 0.1 + 0.3 * k), (1.0034, 0.6 + 0.2 * k)):
+            add_round(out, osc(SOFT_SAW, f * detune, n, phase), 0)
+        add_round(out, osc(ROUND, f * 0.5, n, 0.25 * k), 0, 0.6)
+    out = lowpass_at(lowpass_at(out, 900.0), 1400.0)
+    return adsr(out, 0.45, 0.8, 0.85, seconds - 0.9, 0.35)
+
+
+def bass_note(note, seconds, pluck):
+    n = int(seconds * MUSIC_RATE)
+    f = midi_hz(note)
+    body = osc(ROUND, f, n)
+    edge = osc(SOFT_SAW, f, n, 0.5)
+    out = [b + 0.35 * e for b, e in zip(body, edge)]
+    out = lowpass_at(out, 420.0)
+    if pluck:
+        return adsr(out, 0.004, 0.09, 0.45, seconds - 0.03, 0.02)
+    return adsr(out, 0.02, 0.6, 0.7, seconds - 0.08, 0.05)
+
+
+def arp_note(note):
+    seconds = 0.42
+    n = int(seconds * MUSIC_RATE)
+    out = osc(HOLLOW, midi_hz(note), n)
+    out = lowpass_at(out, 1800.0)
+    return adsr(out, 0.003, 0.11, 0.0, 0.0, 0.11)
+
+
+def lead_note(note, seconds):
+    n = int((seconds + 0.5) * MUSIC_RATE)
+    f = midi_hz(note)
+    a = osc(ROUND, f, n, 0.0, 0.006, 5.2, 0.15)
+    b = osc(HOLLOW, f * 1.003, n, 0.3, 0.006, 5.2, 0.15)
+    out = lowpass_at([x + 0.35 * y for x, y in zip(a, b)], 2000.0)
+    return adsr(out, 0.06, 0.5, 0.7, seconds, 0.18)
+
+
+def kick(rng):
+    seconds = 0.38
+    n = int(seconds * MUSIC_RATE)
+    out = [0.0] * n
+    phase = 0.0
+    for i in range(n):
+        t = i / MUSIC_RATE
+        phase += (44.0 + 76.0 * math.exp(-t / 0.035)) / MUSIC_RATE
+        out[i] = math.sin(TAU * phase) * math.exp(-t / 0.14)
+    click = lowpass_at([rng.uniform(-1.0, 1.0) for _ in range(200)], 3000.0)
+    for i, v in enumerate(click):
+        out[i] += 0.25 * v * (1.0 - i / 200.0)
+    return out
+
+
+def snare(rng):
+    seconds = 0.26
+    n = int(seconds * MUSIC_RATE)
+    hiss = bandpass_at([rng.uniform(-1.0, 1.0) for _ in range(n)], 1700.0, 0.9)
+    body = osc(ROUND, 185.0, n)
+    out = [0.9 * h * math.exp(-i / (0.07 * MUSIC_RATE)) + 0.35 * b * math.exp(-i / (0.03 * MUSIC_RATE))
+           for i, (h, b) in enumerate(zip(hiss, body))]
+    return lowpass_at(out, 5000.0)
+
+
+def hat(rng):
+    n = int(0.05 * MUSIC_RATE)
+    raw = [rng.uniform(-1.0, 1.0) for _ in range(n)]
+    bright = [x - s for x, s in zip(raw, lowpass_at(raw, 6000.0))]
+    return [v * math.exp(-i / (0.012 * MUSIC_RATE)) for i, v in enumerate(bright)]
+
+
+def bandpass_at(samples, centre, q):
+    low = band = 0.0
+    f = 2.0 * math.sin(math.pi * centre / MUSIC_RATE)
+    damp = 1.0 / q
+    out = [0.0] * len(samples)
+    for i, x in enumerate(samples):
+        low += f * band
+        high = x - low - damp * band
+        band += f * high
+        out[i] = band
+    return out
+
+
+def duck(buf, kicks, depth, recover):
+    """Dips buf under each kick and lets it swell back: the room breathes with the beat."""
+    gain = [1.0] * len(buf)
+    span = int(recover * 3.0 * MUSIC_RATE)
+    # A few milliseconds to dip: a sudden step would click.
+    dip = int(0.006 * MUSIC_RATE)
+    curve = [1.0 - depth * min(1.0, i / dip) * math.exp(-max(0, i - dip) / (recover * MUSIC_RATE)) for i in range(span)]
+    n = len(buf)
+    for start in kicks:
+        for i, g in enumerate(curve):
+            j = (start + i) % n
+            gain[j] = min(gain[j], g)
+    return [v * g for v, g in zip(buf, gain)]
+
+
+def music(rng):
+    # Four phrases: the pad and bass alone with soft hats; the beat comes in; the tune over it;
+    # then the beat thins out again towards the start.
+    pads = [0.0] * LOOP
+    bass = [0.0] * LOOP
+    arps = [0.0] * LOOP
+    lead = [0.0] * LOOP
+    drums = [0.0] * LOOP
+    kicks = []
+    chord_cache = {}
+    note_cache = {}
+    k, s = kick(rng), snare(rng)
+    hats = [hat(rng) for _ in range(4)]
+    for bar in range(BARS):
+        section = bar // 8
+        notes, root = PHRASE[bar % 8]
+        at = bar * BAR
+        if notes not in chord_cache:
+            chord_cache[notes] = pad_chord(notes, BAR / MUSIC_RATE + 0.9)
+        add_round(pads, chord_cache[notes], at)
+        # Bass: one long note a bar when calm, a pulse of eighths when the beat plays.
+        if section in (1, 2):
+            for eighth in range(8):
+                # The off-beats of each half bar jump an octave.
+                note = root + 12 if eighth in (3, 7) else root
+                key = (note, "pluck")
+                if key not in note_cache:
+                    note_cache[key] = bass_note(note, 2 * STEP / MUSIC_RATE, True)
+                add_round(bass, note_cache[key], at + eighth * 2 * STEP)
+        else:
+            key = (root, "long")
+            if key not in note_cache:
+                note_cache[key] = bass_note(root, BAR / MUSIC_RATE, False)
+            add_round(bass, note_cache[key], at)
+        # The arpeggio, an octave over the pad, quieter in the calm phrases.
+        arp_gain = 0.55 if section in (0, 3) else 0.8
+        tones = [notes[0] + 12, notes[1] + 12, notes[2] + 12, notes[0] + 24]
+        for step, pick in enumerate(ARP):
+            note = tones[pick]
+            if note not in note_cache:
+                note_cache[note] = arp_note(note)
+            accent = 1.0 if step % 4 == 0 else 0.75
+            add_round(arps, note_cache[note], at + step * STEP, arp_gain * accent)
+        # Drums.
+        for step in range(16):
+            where = at + step * STEP
+            beat_kick = step in (0, 8) or (section == 2 and step == 11)
+            if section in (1, 2) and beat_kick or section == 3 and step == 0:
+                add_round(drums, k, where, 0.9)
+                kicks.append(where)
+            if section in (1, 2) and step in (4, 12):
+                add_round(drums, s, where, 0.32)
+            if section != 3 and step % 2 == 1:
+                h = hats[rng.randrange(len(hats))]
+                add_round(drums, h, where, (0.1 if step % 4 == 2 else 0.07) * rng.uniform(0.8, 1.1))
+            elif section in (1, 2) and step % 4 == 2:
+                add_round(drums, hats[0], where, 0.11)
+    for start, length, note in TUNE:
+        part = lead_note(note, length * STEP / MUSIC_RATE)
+        add_round(lead, part, 2 * 8 * BAR + start * STEP, 0.5)
+    pads = duck(pads, kicks, 0.35, 0.12)
+    bass = duck(bass, kicks, 0.5, 0.08)
+    # Dotted-eighth echoes on the arpeggio and the tune.
+    sends = [a + l for a, l in zip(arps, lead)]
+    wet = echo_round(sends, 3 * STEP, 0.42)
+    mix = [0.55 * p + 0.7 * b + 0.3 * w + 0.2 * l + 0.75 * d
+           for p, b, w, l, d in zip(pads, bass, wet, lead, drums)]
+    mean = sum(mix) / len(mix)
+    mix = [v - mean for v in mix]
+    top = max(abs(v) for v in mix)
+    # Under the effects: they peak at -7 to -3 dBFS, the music at -10.
+    return [v * 0.316 / top for v in mix]
+
+
+music.rate = MUSIC_RATE
+
+
 CLIPS = [
     ("Shot", shot),
     ("Break", brick_break),
@@ -230,15 +547,16 @@ CLIPS = [
     ("Victory", victory),
     ("Click", click),
     ("Reward", reward),
+    ("Music", music),
 ]
 
 
-def write_wav(path, samples):
+def write_wav(path, samples, rate=RATE):
     frames = b"".join(struct.pack("<h", max(-32767, min(32767, int(round(v * 32767.0))))) for v in samples)
     with wave.open(path, "wb") as w:
         w.setnchannels(1)
         w.setsampwidth(2)
-        w.setframerate(RATE)
+        w.setframerate(rate)
         w.writeframes(frames)
 
 
@@ -250,10 +568,12 @@ def main():
     for name, make in CLIPS:
         # Each clip draws from its own generator, so changing one never changes the others.
         samples = make(random.Random(f"{SEED}:{name}"))
+        # The music is long, so it is kept at half the effects' sample rate.
+        rate = getattr(make, "rate", RATE)
         path = os.path.join(out_dir, name + ".wav")
-        write_wav(path, samples)
+        write_wav(path, samples, rate)
         peak = max(abs(v) for v in samples)
-        print(f"{name:9s} {len(samples) / RATE:5.3f} s  peak {20 * math.log10(peak):6.1f} dBFS  -> {path}")
+        print(f"{name:9s} {len(samples) / rate:6.3f} s  peak {20 * math.log10(peak):6.1f} dBFS  -> {path}")
 
 
 def level_won(rng):

@@ -5,7 +5,8 @@ namespace Brondil.Desktop;
 
 /// <summary>
 /// Sound through Raylib's audio device. Each clip becomes one sound; each voice plays it through
-/// its own alias, so the same clip can sound several times at once.
+/// its own alias, so the same clip can sound several times at once. A looping voice streams its
+/// clip instead, so the loop goes round without a gap.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IWindowAudio
 {
@@ -45,7 +46,7 @@ internal sealed unsafe class RaylibAudioBackend : IWindowAudio
         return voice;
     }
 
-    /// <summary>The clip's sound, made on first use; null for a clip without samples.</summary>
+    /// <summary>The clip in Raylib's hands, made on first use; null for a clip without samples.</summary>
     internal LoadedClip? Load(AudioClip clip)
     {
         if (clip.BackendData is LoadedClip loaded && loaded.Owner == this)
@@ -57,26 +58,7 @@ internal sealed unsafe class RaylibAudioBackend : IWindowAudio
             Log.WarningOnce("empty-clip:" + clip.Name, $"audio clip '{clip.Name}' has no samples");
             return null;
         }
-        Sound sound;
-        fixed (short* samples = clip.Samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = samples,
-            };
-            // The sound gets its own copy of the samples.
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        if (sound.FrameCount == 0)
-        {
-            Log.WarningOnce("bad-clip:" + clip.Name, $"audio clip '{clip.Name}' could not be loaded");
-            return null;
-        }
-        loaded = new LoadedClip(this, sound);
+        loaded = new LoadedClip(this, clip);
         clip.BackendData = loaded;
         clips.Add(loaded);
         return loaded;
@@ -95,7 +77,7 @@ internal sealed unsafe class RaylibAudioBackend : IWindowAudio
         }
     }
 
-    /// <summary>Once a frame: looping voices that came to their end start again (not while paused).</summary>
+    /// <summary>Once a frame: looping voices top up their streams (not while paused).</summary>
     public void Update()
     {
         if (paused)
@@ -115,9 +97,10 @@ internal sealed unsafe class RaylibAudioBackend : IWindowAudio
             voice.Dispose();
         }
         voices.Clear();
+        // After the voices: their streams read the clips' bytes.
         foreach (var clip in clips)
         {
-            Raylib.UnloadSound(clip.Sound);
+            clip.Dispose();
         }
         clips.Clear();
         Raylib.CloseAudioDevice();

@@ -10,6 +10,7 @@ public enum SoundEnum
     Victory = 5,
     Click = 6,
     RewardShowed = 7,
+    Music = 10,
     LevelWon = 11,
     LevelLost = 12,
 }

@@ -27,6 +27,9 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
     public float musicVolume = -1f;
     public float audioVolume = -1f;
 
+    /// <summary>The music's own level, the factor given to <see cref="PlayMusic"/>; the music volume scales it.</summary>
+    public float musicGain = 1f;
+
     private GameTimerDelegate? checkPlaying;
 
     private float Now => Engine.Clock.RealTimeF;
@@ -50,9 +53,14 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
             {
                 musicSource?.Stop();
             }
-            else if (musicSource?.Clip is not null)
+            else if (musicSource is { Clip: not null } music)
             {
-                musicSource.Play();
+                // Music given while muted has no level yet; a loop already playing goes on where it is.
+                music.Volume = value * musicGain;
+                if (!music.IsPlaying)
+                {
+                    music.Play();
+                }
             }
         }
     }
@@ -76,7 +84,7 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
         }
     }
 
-    /// <summary>Makes the music channel, the first ten effect sources and the tidy-up timer. A second call changes nothing.</summary>
+    /// <summary>Makes the music channel, the first ten effect sources and the tidy-up timer, and starts the music. A second call changes nothing.</summary>
     public void Init()
     {
         if (musicSource is not null)
@@ -90,6 +98,8 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
         }
         checkPlaying ??= CheckPlaying;
         GameTimer.Instance?.AddTimer(TimerKey.sound_check_playing, checkPlaying, check_period, []);
+        // One loop for the lobby and the rounds alike; the switch in the settings mutes it.
+        PlayMusic(SoundEnum.Music);
     }
 
     /// <summary>A free effect source, the most recently freed first; a new one when none is free.</summary>
@@ -177,6 +187,7 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
         }
         musicSource.Stop();
         musicSource.Clip = LoadClip(soundEnum);
+        musicGain = volume;
         musicSource.Volume = MusicVolume * volume;
         musicSource.Pitch = pitch;
         musicSource.Loop = true;
