@@ -92,8 +92,7 @@ internal sealed class ImageDrawer(AtlasTextures atlases)
             // A round plain image fills as a pie: its own outline is the circle.
             var (from, to) = FillGeometry.SectorDegrees(image.FillAmount, image.FillOrigin, image.FillClockwise);
             var center = new Vector2(dest.X + (dest.Width * 0.5f), dest.Y + (dest.Height * 0.5f));
-            var segments = Math.Max(4, (int)((to - from) / 3f));
-            Raylib.DrawCircleSector(center, dest.Width * 0.5f, from, to, segments, tint);
+            Shapes.Sector(center, dest.Width * 0.5f, from, to, tint);
             return;
         }
         fans.Draw(image, dest, textured ? texture : null, sprite, tint);

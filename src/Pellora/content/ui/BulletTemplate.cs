@@ -4,8 +4,9 @@ using Brondil.Platform;
 namespace Brondil;
 
 /// <summary>
-/// The bullet screen: a title, a see-through preview window where the room's preview model turns, and a
-/// card at the bottom with the ultimate type, the two property bars, the use button and the bullet list.
+/// The bullet screen: a title, a preview window where the selected bullet's model turns alone on a
+/// backdrop of its own, and a card at the bottom with the ultimate type, the two property bars, the use
+/// button and the bullet list.
 /// Taps beside the card and the window fall through to the mask, which closes the screen.
 /// </summary>
 internal static class BulletTemplate
@@ -83,8 +84,16 @@ internal static class BulletTemplate
     private static void PreviewWindow(SceneObject container)
     {
         var window = UiKit.Fill(container, "PreViewTurn", window_side, window_bottom, window_side, window_top);
-        // Clear but touchable: the model is drawn by the room behind it.
+        // Clear but touchable: the view below draws the window.
         UiKit.Paint(window, Color.Clear, raycast: true);
+        // The room's preview anchor, seen from in front and a little above, on the room's colours.
+        var view = UiKit.Fill(window, "View").AddComponent<ModelView>();
+        view.TargetPath = BulletPanel.preview_anchor_path;
+        view.Eye = new Vector3(0f, 5.8f, 0.9f);
+        view.LookAt = new Vector3(0f, 0f, 0.02f);
+        view.Up = Vector3.UnitZ;
+        view.FieldOfView = 28f;
+        view.CornerRadius = 28f;
         var mark = UiStyle.Cool.WithAlpha(0.75f);
         Corner(window, "TopLeft", UiKit.TopLeft, 1f, -1f, mark);
         Corner(window, "TopRight", UiKit.TopRight, -1f, -1f, mark);
