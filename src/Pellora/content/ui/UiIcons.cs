@@ -19,10 +19,14 @@ internal static class UiIcons
     public const string comet = "Comet";
 
     /// <summary>Paints <paramref name="obj"/> with the named icon, tinted by <paramref name="tint"/>.</summary>
-    public static Image Icon(SceneObject obj, string name, Color fallback, float fallbackRadius, Color? tint = null)
+    public static Image Icon(SceneObject obj, string name, Color fallback, float fallbackRadius, Color? tint = null) =>
+        Picture(obj, atlas_path, name, fallback, fallbackRadius, tint);
+
+    /// <summary>Paints <paramref name="obj"/> with a sprite of the atlas at <paramref name="atlasPath"/>.</summary>
+    public static Image Picture(SceneObject obj, string atlasPath, string name, Color fallback, float fallbackRadius, Color? tint = null)
     {
         var image = UiKit.Paint(obj, fallback, fallbackRadius);
-        if (ResLoader.Load(atlas_path) is not SpriteAtlas atlas)
+        if (ResLoader.Load(atlasPath) is not SpriteAtlas atlas)
         {
             return image;
         }
@@ -34,7 +38,7 @@ internal static class UiIcons
         }
         else
         {
-            Log.WarningOnce("ui-icon-" + name, atlas_path + " has no sprite '" + name + "'; a plain shape stands in for it");
+            Log.WarningOnce("ui-icon-" + name, atlasPath + " has no sprite '" + name + "'; a plain shape stands in for it");
         }
         return image;
     }
