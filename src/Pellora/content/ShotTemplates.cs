@@ -10,7 +10,7 @@ namespace Brondil;
 /// </summary>
 internal static class ShotTemplates
 {
-    public const float shot_scale = 0.34f;
+    public const float shot_scale = 0.4f;
 
     /// <summary>The room's camera looks down the lanes at this angle; shots lean back by it to face it.</summary>
     private static readonly Quaternion facingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 32.5f * MathF.PI / 180f);
