@@ -4,8 +4,10 @@
     python3 tools/atlas/make_atlases.py [--jobs N] [--out DIR]
 
 Dynamic holds the HUD's power badges, badge rings and gauge fills; DefenseIcons one icon per
-bullet of the defense table (by iconName) plus the bullet list's frame and type marks. Standard
-library only; the same input gives the same files.
+bullet of the defense table (by iconName) plus the bullet list's frame and type marks; Interface the
+settings gear, the padlock and its keyhole, the rating star, the busy spinner and the bullets
+button's comet. Standard library
+only; the same input gives the same files.
 """
 
 import argparse
@@ -20,6 +22,7 @@ sys.path.insert(0, HERE)
 
 import hud  # noqa: E402
 import icons  # noqa: E402
+import ui_icons  # noqa: E402
 from pngio import write_png  # noqa: E402
 
 ROOT = os.path.normpath(os.path.join(HERE, "..", ".."))
@@ -49,6 +52,17 @@ def icon_sprites(beans):
         ("Type-1", hud.type_mark, (64, 1), None),
     ]
     return out
+
+
+def interface_sprites():
+    return [
+        ("Gear", ui_icons.gear, (128,), None),
+        ("Padlock", ui_icons.padlock, (128,), None),
+        ("Keyhole", ui_icons.keyhole, (64,), None),
+        ("Star", ui_icons.star, (128,), None),
+        ("Spinner", ui_icons.spinner, (128,), None),
+        ("Comet", ui_icons.comet, (128,), None),
+    ]
 
 
 def render(job):
@@ -101,7 +115,8 @@ def main():
     names = [b["iconName"] for b in beans]
     if len(set(names)) != len(names) or not all(n in icons.EMBLEMS for n in names):
         sys.exit("Defense.json: every iconName must be unique and have an emblem in emblems.py")
-    atlases = [("Dynamic", dynamic_sprites(), 512), ("DefenseIcons", icon_sprites(beans), 1024)]
+    atlases = [("Dynamic", dynamic_sprites(), 512), ("DefenseIcons", icon_sprites(beans), 1024),
+               ("Interface", interface_sprites(), 512)]
     jobs = [j for _, sprites, _ in atlases for j in sprites]
     if opts.jobs > 1:
         with Pool(opts.jobs) as pool:

@@ -14,12 +14,16 @@ internal sealed class InterfaceDrawer : IInterfaceRenderer, IDisposable
     private readonly AtlasTextures atlases = new();
     private readonly ImageDrawer images;
     private FontBakes? fonts;
+    private ModelViewDrawer? views;
     private TextDrawer? texts;
 
     public InterfaceDrawer()
     {
         images = new ImageDrawer(atlases);
     }
+
+    /// <summary>Draws the model views; without it they are left out.</summary>
+    public ModelViewDrawer? Views { set => views = value; }
 
     public void Draw(Engine engine, int viewWidth, int viewHeight)
     {
@@ -77,6 +81,16 @@ internal sealed class InterfaceDrawer : IInterfaceRenderer, IDisposable
                     break;
                 case Text text:
                     texts!.Draw(text, space);
+                    break;
+                case ModelView view when views is not null:
+                    // A view clips itself; it leaves no scissor behind.
+                    if (clipping)
+                    {
+                        Raylib.EndScissorMode();
+                        clipping = false;
+                    }
+                    views.Draw(view, space);
+                    Rlgl.DisableDepthTest();
                     break;
             }
         }

@@ -3,6 +3,8 @@ namespace Brondil.Desktop;
 /// <summary>
 /// The shading of solid meshes: a key light, sky/ground ambient, a tight highlight and a sky
 /// reflection for a glossy look, a rim, darkening toward the bottom, and fog toward the far end.
+/// Meshes with colours of their own are shaded in those (the others read white there); an emission
+/// lets a mesh shine of itself, keeping only a little of the light's shading.
 /// </summary>
 internal static class LitShader
 {
@@ -10,6 +12,7 @@ internal static class LitShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -17,8 +20,10 @@ internal static class LitShader
         out vec3 worldPos;
         out vec3 worldNormal;
         out float height;
+        out vec4 tone;
         void main()
         {
+            tone = vertexColor;
             worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             height = clamp((vertexPosition.y + yMap.x) * yMap.y, 0.0, 1.0);
@@ -31,11 +36,13 @@ internal static class LitShader
         in vec3 worldPos;
         in vec3 worldNormal;
         in float height;
+        in vec4 tone;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float emission;
         out vec4 finalColor;
         void main()
         {
@@ -49,13 +56,14 @@ internal static class LitShader
             float shine = pow(max(dot(n, h), 0.0), 90.0);
             float sky = smoothstep(0.15, 0.85, r.y);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 base = colDiffuse.rgb;
+            vec3 base = colDiffuse.rgb * tone.rgb;
             vec3 c = base * (0.40 + 0.22 * hemi + 0.45 * diffuse) * mix(0.7, 1.0, height);
             c += vec3(0.75) * shine + vec3(0.10) * sky + vec3(0.18) * rim;
+            c = mix(c, base * (0.85 + 0.25 * diffuse) + vec3(0.5) * shine + vec3(0.25) * rim, emission);
             float d = length(viewPos - worldPos);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             c = mix(c, fogColor, fog * 0.8);
-            finalColor = vec4(c, colDiffuse.a);
+            finalColor = vec4(c, colDiffuse.a * tone.a);
         }
         """;
 }

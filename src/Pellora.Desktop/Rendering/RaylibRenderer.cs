@@ -17,12 +17,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshKit meshes = new();
     private readonly SceneDrawer scene;
     private readonly InterfaceDrawer ui = new();
+    private readonly ModelViewDrawer views;
     private RenderTexture2D target;
     private Camera? camera;
 
     public RaylibRenderer()
     {
         scene = new SceneDrawer(meshes, new RibbonDrawer());
+        views = new ModelViewDrawer(scene);
+        ui.Views = views;
         Interface = ui;
     }
 
@@ -48,6 +51,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var cam = FindCamera(engine);
         BackgroundTop = cam?.BackgroundTop ?? noCameraTop;
         BackgroundBottom = cam?.BackgroundBottom ?? noCameraBottom;
+        views.RoomTop = BackgroundTop;
+        views.RoomBottom = BackgroundBottom;
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RayColor.From(BackgroundBottom));

@@ -49,8 +49,8 @@ internal static class RoomBuilder
             roomComp.lineCompList.Add(line);
         }
 
-        // Between the camera and the lanes, where the bullet screen leaves its preview window open.
-        var preview = new SceneObject("PreviewAnchor", room);
+        // Drawn only in the bullet screen's preview window, never in the room.
+        var preview = new SceneObject("PreviewAnchor", room) { Layer = ModelView.ViewLayer };
         preview.Transform.LocalPosition = new Vector3(0f, 6.95f, 2.9f);
         preview.AddComponent<PreViewComp>();
     }

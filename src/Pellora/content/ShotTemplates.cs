@@ -3,10 +3,20 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-/// <summary>A shot and a preview model for every bullet of the table, in the bullet's colour.</summary>
+/// <summary>
+/// A shot and a preview model for every bullet of the table, both built from the bullet's own model:
+/// the shot small, lit, leaning back toward the camera, with a soft glow and a trail in its colour; the
+/// preview life-size, standing up in its view and turning slowly.
+/// </summary>
 internal static class ShotTemplates
 {
-    private static readonly MeshShape[] shapes = [MeshShape.Sphere, MeshShape.Capsule, MeshShape.Cube, MeshShape.Cone, MeshShape.Cylinder];
+    public const float shot_scale = 0.4f;
+
+    /// <summary>The room's camera looks down the lanes at this angle; shots lean back by it to face it.</summary>
+    private static readonly Quaternion facingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 32.5f * MathF.PI / 180f);
+
+    // Models stand with +y up and face -z; in the preview window +z is up and the eye looks from +y.
+    private static readonly Quaternion standUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     public static void Register(ResourceStore store)
     {
@@ -14,55 +24,63 @@ internal static class ShotTemplates
         for (var i = 0; i < list.Count; i++)
         {
             var bean = list[i];
-            var color = Color.FromHtml(bean.lineColor, Color.White);
-            var shape = shapes[i % shapes.Length];
-            var spin = i % 4;
-            store.RegisterTemplate(bean.bulletPrefabPath, root => Shot(root, color, shape, spin));
+            store.RegisterTemplate(bean.bulletPrefabPath, root => Shot(root, BulletModels.For(bean)));
             if (!store.HasTemplate(bean.previewPrefabPath))
             {
-                store.RegisterTemplate(bean.previewPrefabPath, root => Preview(root, color, shape));
+                store.RegisterTemplate(bean.previewPrefabPath, root => Preview(root, BulletModels.For(bean)));
             }
         }
     }
 
-    private static void Shot(SceneObject root, Color color, MeshShape shape, int spin)
+    private static void Shot(SceneObject root, BulletModel model)
     {
         var comp = root.AddComponent<DefenseComp>();
-        comp.rotateX = spin == 1;
-        comp.rotateY = spin == 2;
-        comp.rotateZ = spin is 0 or 3;
-        Model(root, "MainPart", color, shape, 0.42f);
+        comp.rotateY = model.Spin == ShotSpin.Upright;
+        comp.rotateZ = model.Spin == ShotSpin.Face;
+        var part = new SceneObject("MainPart", root);
+        part.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        part.Transform.LocalRotation = facingCamera;
+        Build(part, model).Transform.LocalScale = new Vector3(shot_scale);
+
+        var glow = new SceneObject("Glow", root);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        glow.Transform.LocalRotation = facingCamera;
+        var halo = glow.AddComponent<MeshRenderer>();
+        halo.Mesh = model.Glow;
+        halo.Color = model.Color;
+        halo.Unlit = true;
+
         var trail = new SceneObject("Trail", root);
         var line = trail.AddComponent<LineRenderer>();
         line.StartWidth = 0.26f;
         line.EndWidth = 0.02f;
-        line.StartColor = color;
-        line.EndColor = color.WithAlpha(0f);
+        line.StartColor = model.Color;
+        line.EndColor = model.Color.WithAlpha(0f);
         trail.AddComponent<TrailComp>().line = line;
     }
 
-    private static void Preview(SceneObject root, Color color, MeshShape shape) => Model(root, "Content", color, shape, 1.6f);
-
-    private static void Model(SceneObject root, string name, Color color, MeshShape shape, float size)
+    private static void Preview(SceneObject root, BulletModel model)
     {
-        var part = new SceneObject(name, root);
-        part.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        var core = new SceneObject("Core", part);
-        core.Transform.LocalScale = shape is MeshShape.Capsule or MeshShape.Cylinder
-            ? new Vector3(size * 0.6f, size * 0.6f, size * 1.4f)
-            : new Vector3(size, size, size);
-        core.Transform.LocalRotation = shape is MeshShape.Capsule or MeshShape.Cylinder or MeshShape.Cone
-            ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f)
-            : Quaternion.Identity;
-        var mesh = core.AddComponent<MeshRenderer>();
-        mesh.Shape = shape;
-        mesh.Color = color;
-        mesh.Unlit = true;
-        var halo = new SceneObject("Halo", part);
-        halo.Transform.LocalScale = new Vector3(size * 1.6f);
-        var glow = halo.AddComponent<MeshRenderer>();
-        glow.Shape = MeshShape.Sphere;
-        glow.Color = color.WithAlpha(0.22f);
-        glow.Unlit = true;
+        var content = new SceneObject("Content", root);
+        var core = Build(content, model);
+        core.Transform.LocalRotation = standUp;
+        core.AddComponent<ModelSway>();
+    }
+
+    /// <summary>The model's parts: the body as "Core", in the bullet's colour, the other parts under it.</summary>
+    private static SceneObject Build(SceneObject parent, BulletModel model)
+    {
+        SceneObject? core = null;
+        foreach (var part in model.Parts)
+        {
+            var obj = new SceneObject(core is null ? "Core" : part.Name, core ?? parent);
+            var mesh = obj.AddComponent<MeshRenderer>();
+            mesh.Mesh = part.Mesh;
+            mesh.Color = model.Color;
+            mesh.Unlit = part.Glows;
+            mesh.Emission = part.Emission;
+            core ??= obj;
+        }
+        return core!;
     }
 }

@@ -4,8 +4,9 @@ using Brondil.Platform;
 namespace Brondil;
 
 /// <summary>
-/// The bullet screen: a title, a see-through preview window where the room's preview model turns, and a
-/// card at the bottom with the ultimate type, the two property bars, the use button and the bullet list.
+/// The bullet screen: a title, a preview window where the selected bullet's model turns alone on a
+/// backdrop of its own, and a card at the bottom with the ultimate type, the two property bars, the use
+/// button and the bullet list.
 /// Taps beside the card and the window fall through to the mask, which closes the screen.
 /// </summary>
 internal static class BulletTemplate
@@ -83,8 +84,16 @@ internal static class BulletTemplate
     private static void PreviewWindow(SceneObject container)
     {
         var window = UiKit.Fill(container, "PreViewTurn", window_side, window_bottom, window_side, window_top);
-        // Clear but touchable: the model is drawn by the room behind it.
+        // Clear but touchable: the view below draws the window.
         UiKit.Paint(window, Color.Clear, raycast: true);
+        // The room's preview anchor, seen from in front and a little above, on the room's colours.
+        var view = UiKit.Fill(window, "View").AddComponent<ModelView>();
+        view.TargetPath = BulletPanel.preview_anchor_path;
+        view.Eye = new Vector3(0f, 5.8f, 0.9f);
+        view.LookAt = new Vector3(0f, 0f, 0.02f);
+        view.Up = Vector3.UnitZ;
+        view.FieldOfView = 28f;
+        view.CornerRadius = 28f;
         var mark = UiStyle.Cool.WithAlpha(0.75f);
         Corner(window, "TopLeft", UiKit.TopLeft, 1f, -1f, mark);
         Corner(window, "TopRight", UiKit.TopRight, -1f, -1f, mark);
@@ -110,23 +119,13 @@ internal static class BulletTemplate
     private static void TypeRow(SceneObject props)
     {
         var row = Row(props, "Type", 88f, LangMapEnum.bullet_label_type);
-        // Icon0 marks the push-back ultimate (type 1): three bars pointing up the lanes.
-        var push = UiKit.Box(row, "Icon0", UiKit.Center, new Vector2(150f, 64f), new Vector2(230f, 0f));
-        UiKit.Paint(push, UiStyle.Cool.WithAlpha(0.18f), 32f);
-        for (var i = 0; i < 3; i++)
-        {
-            UiKit.Paint(UiKit.Box(push, "Bar" + i, UiKit.Center, new Vector2(20f + (i * 22f), 10f), new Vector2(0f, 16f - (i * 16f))), UiStyle.Cool, 5f);
-        }
-        // Icon1 marks the destroying ultimate (type 0): a brick bursting into four shards.
-        var burst = UiKit.Box(row, "Icon1", UiKit.Center, new Vector2(150f, 64f), new Vector2(230f, 0f));
-        UiKit.Paint(burst, UiStyle.Accent.WithAlpha(0.18f), 32f);
-        UiKit.Paint(UiKit.Box(burst, "Core", UiKit.Center, new Vector2(18f, 18f)), UiStyle.Accent, 4f);
-        for (var i = 0; i < 4; i++)
-        {
-            var x = (i % 2 == 0 ? -1f : 1f) * 20f;
-            var y = (i < 2 ? 1f : -1f) * 15f;
-            UiKit.Paint(UiKit.Box(burst, "Shard" + i, UiKit.Center, new Vector2(12f, 12f), new Vector2(x, y)), UiStyle.Accent, 3f);
-        }
+        // Icon0 marks the push-back ultimate (type 1), Icon1 the destroying one (type 0): the HUD's badges.
+        var push = UiKit.Box(row, "Icon0", UiKit.Center, new Vector2(150f, 72f), new Vector2(230f, 0f));
+        UiKit.Paint(push, UiStyle.Cool.WithAlpha(0.18f), 36f);
+        UiIcons.Picture(UiKit.Box(push, "Badge", UiKit.Center, new Vector2(64f, 64f)), DefenseIcon.atlas_path, "Type-1", UiStyle.Cool, 32f);
+        var burst = UiKit.Box(row, "Icon1", UiKit.Center, new Vector2(150f, 72f), new Vector2(230f, 0f));
+        UiKit.Paint(burst, UiStyle.Accent.WithAlpha(0.18f), 36f);
+        UiIcons.Picture(UiKit.Box(burst, "Badge", UiKit.Center, new Vector2(64f, 64f)), DefenseIcon.atlas_path, "Type-0", UiStyle.Accent, 32f);
     }
 
     private static void BarRow(SceneObject props, string name, float y, LangMapEnum key, Color color)
@@ -181,10 +180,9 @@ internal static class BulletTemplate
         UiKit.Paint(UiKit.Fill(root, "Bg", 7, 7, 7, 7), cell_face, 28f);
         UiKit.Paint(UiKit.Box(root, "Icon", UiKit.Center, new Vector2(112f, 112f), new Vector2(0f, 2f)), UiStyle.Cool, 30f);
 
-        var lockMark = UiKit.Box(root, "Lock", UiKit.BottomRight, new Vector2(46f, 46f), new Vector2(-32f, 32f));
-        UiKit.Paint(lockMark, new Color(0f, 0f, 0f, 0.6f), 23f);
-        UiKit.Paint(UiKit.Box(lockMark, "Shackle", UiKit.Center, new Vector2(20f, 22f), new Vector2(0f, 6f)), UiStyle.TextDim, 10f);
-        UiKit.Paint(UiKit.Box(lockMark, "Body", UiKit.Center, new Vector2(28f, 20f), new Vector2(0f, -6f)), UiStyle.Accent, 5f);
+        var lockMark = UiKit.Box(root, "Lock", UiKit.BottomRight, new Vector2(50f, 50f), new Vector2(-32f, 32f));
+        UiKit.Paint(lockMark, new Color(0f, 0f, 0f, 0.6f), 25f);
+        UiIcons.Icon(UiKit.Box(lockMark, "Padlock", UiKit.Center, new Vector2(36f, 36f)), UiIcons.padlock, UiStyle.Accent, 6f);
 
         UiKit.Paint(UiKit.Fill(root, "Button"), Color.Clear, raycast: true);
     }

@@ -50,12 +50,8 @@ internal static class DialogTemplates
         var card = UiKit.Box(root, "Card", UiKit.Center, new Vector2(260f, 260f));
         UiKit.Paint(card, UiStyle.Card, 60f);
         // The panel looks its spinner up as its own child: drawn after the card, so above it.
-        var spinner = UiKit.Box(root, "LoadingImage", UiKit.Center, new Vector2(140f, 140f));
-        var ring = UiKit.Paint(spinner, UiStyle.Accent, 70f);
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.FillAmount = 0.75f;
-        UiKit.Paint(UiKit.Box(spinner, "Hole", UiKit.Center, new Vector2(96f, 96f)), UiStyle.Card, 48f);
+        var spinner = UiKit.Box(root, "LoadingImage", UiKit.Center, new Vector2(150f, 150f));
+        UiIcons.Icon(spinner, UiIcons.spinner, UiStyle.Accent, 75f, UiStyle.Accent);
     }
 
     private static void TipsBar(SceneObject root)

@@ -28,18 +28,16 @@ internal static class LobbyTemplate
         var toggles = group.AddComponent<ToggleGroup>();
         ModeToggle(group, toggles, "StageToggle", -235f, LangMapEnum.lobby_stage, isOn: true);
         var endless = ModeToggle(group, toggles, "EndlessToggle", 235f, LangMapEnum.lobby_endless, isOn: false);
-        var lockObj = UiKit.Box(endless, "EndlessLock", UiKit.TopRight, new Vector2(76f, 76f), new Vector2(-24f, -24f));
-        UiKit.Paint(lockObj, UiStyle.Neutral, 20f);
-        UiKit.Paint(UiKit.Box(lockObj, "Shackle", UiKit.Top, new Vector2(40f, 40f), new Vector2(0f, 8f)), UiStyle.TextDim, 20f);
-        UiKit.Paint(UiKit.Box(lockObj, "Body", UiKit.Bottom, new Vector2(56f, 44f), new Vector2(0f, 26f)), UiStyle.Accent, 10f);
+        // At the pill's right end, far enough in that the unlock's fivefold growth stays on the screen.
+        var lockObj = UiKit.Box(endless, "EndlessLock", new Vector2(1f, 0.5f), new Vector2(60f, 60f), new Vector2(-80f, 0f));
+        UiIcons.Icon(lockObj, UiIcons.padlock, UiStyle.Accent, 12f);
+        UiIcons.Icon(UiKit.Box(lockObj, "Keyhole", UiKit.Center, new Vector2(22f, 22f), new Vector2(0f, -12f)), UiIcons.keyhole, UiStyle.TextOnAccent, 5f);
 
         var setting = RoundButton(root, "SettingButton", UiKit.TopLeft, new Vector2(120f, -130f));
-        UiKit.Paint(UiKit.Box(setting, "Ring", UiKit.Center, new Vector2(70f, 70f)), UiStyle.TextMain, 35f);
-        UiKit.Paint(UiKit.Box(setting, "Hole", UiKit.Center, new Vector2(34f, 34f)), UiStyle.Card, 17f);
+        UiIcons.Icon(UiKit.Box(setting, "Gear", UiKit.Center, new Vector2(98f, 98f)), UiIcons.gear, UiStyle.TextMain, 42f);
 
         var bullet = RoundButton(root, "BulletButton", UiKit.TopRight, new Vector2(-120f, -130f));
-        UiKit.Paint(UiKit.Box(bullet, "Shell", UiKit.Center, new Vector2(36f, 74f)), UiStyle.Accent, 18f);
-        UiKit.Paint(UiKit.Box(bullet, "Tip", UiKit.Center, new Vector2(36f, 30f), new Vector2(0f, 26f)), UiStyle.TextMain, 15f);
+        UiIcons.Icon(UiKit.Box(bullet, "Comet", UiKit.Center, new Vector2(104f, 104f)), UiIcons.comet, UiStyle.Accent, 46f);
     }
 
     private static SceneObject ModeToggle(SceneObject group, ToggleGroup toggles, string name, float x, LangMapEnum key, bool isOn)

@@ -51,12 +51,12 @@ internal static class SettingTemplates
         root.AddComponent<RateUsPanel>();
         var card = UiKit.Card(root, "Container", new Vector2(900f, 860f));
         Title(card, LangMapEnum.rate_us_title);
-        var stars = UiKit.Button(card, "FiveStar", UiKit.Center, new Vector2(760f, 170f), new Vector2(0f, 60f), LangMapEnum.none, UiStyle.Accent, UiStyle.TextOnAccent);
+        // Gold stars on a deep face, so they read as stars and not as a yellow bar.
+        var stars = UiKit.Button(card, "FiveStar", UiKit.Center, new Vector2(760f, 170f), new Vector2(0f, 60f), LangMapEnum.none, UiStyle.Neutral, UiStyle.TextOnAccent);
         for (var i = 0; i < 5; i++)
         {
-            var star = UiKit.Box(stars, "Star" + i, UiKit.Center, new Vector2(96f, 96f), new Vector2((i - 2) * 130f, 0f));
-            UiKit.Paint(star, UiStyle.TextMain, 48f);
-            UiKit.Paint(UiKit.Box(star, "Core", UiKit.Center, new Vector2(56f, 56f)), UiStyle.AccentDark, 28f);
+            var star = UiKit.Box(stars, "Star" + i, UiKit.Center, new Vector2(124f, 124f), new Vector2((i - 2) * 136f, 0f));
+            UiIcons.Icon(star, UiIcons.star, UiStyle.Accent, 62f);
         }
         UiKit.Button(card, "Feedback", UiKit.Bottom, new Vector2(360f, 120f), new Vector2(-200f, 110f), LangMapEnum.setting_feedback, UiStyle.Neutral, UiStyle.TextMain);
         UiKit.Button(card, "Skip", UiKit.Bottom, new Vector2(360f, 120f), new Vector2(200f, 110f), LangMapEnum.rate_us_skip, UiStyle.Neutral, UiStyle.TextDim);

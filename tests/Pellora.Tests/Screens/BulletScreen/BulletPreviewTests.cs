@@ -60,12 +60,13 @@ public sealed class BulletPreviewTests
         Assert.True(mask.Object.ActiveInHierarchy);
         Assert.Equal(0f, mask.canvasGroup!.Alpha);
         Assert.Equal(0f, lobby.Alpha);
-        // The window shows the room: nothing of the screen is drawn over it but its corner marks.
+        // The window is its model view alone: nothing else of the screen is drawn over it but its corner marks.
         var window = rig.Panel.Find("Container/PreViewTurn")!.RectTransform!.WorldRect;
         var inside = Brondil.Platform.CanvasLayout.Of(rig.Game.Engine).DrawList
             .Where(g => g.GroupAlpha * g.Color.a > 0f && g.RectTransform!.WorldRect.Contains(window.center))
-            .Select(g => g.Object.Name);
-        Assert.Empty(inside);
+            .ToList();
+        var view = Assert.IsType<Brondil.Platform.ModelView>(Assert.Single(inside));
+        Assert.Equal(window, view.RectTransform!.WorldRect);
 
         rig.Close();
         Assert.Equal(1f, mask.canvasGroup!.Alpha);
