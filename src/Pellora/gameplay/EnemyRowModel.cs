@@ -78,7 +78,7 @@ public sealed class EnemyRowModel
             {
                 SpawnBoom(bean.OnceBoomPrefabName, brick.Transform.Position, brick.Object.Parent);
             }
-            GameMgr.PlayBreakFeedback();
+            mgr.PlayBreakFeedback();
             RecycleComp(brick);
             columnKeys.Remove(c);
             columns.Remove(c);

@@ -88,7 +88,7 @@ internal sealed class RoundCycle(GameMgr mgr)
             var row = enemyList[0];
             enemyList.RemoveAt(0);
             row.RemoveSelf(true, false);
-            GameMgr.PlayBreakFeedback();
+            mgr.PlayBreakFeedback();
             return;
         }
         mgr.maxCombo = Math.Max(mgr.maxCombo, mgr.combo);

@@ -84,7 +84,7 @@ internal sealed class Ultimate(GameMgr mgr)
 
     public bool IsFreezing()
     {
-        var now = Engine.Current?.Clock.RealTimeF ?? 0f;
+        var now = mgr.Engine.Clock.RealTimeF;
         return FrozenAt(now);
     }
 
@@ -141,7 +141,7 @@ internal sealed class Ultimate(GameMgr mgr)
     private void StartFreeze(float length)
     {
         mgr.enemySpeed = GameMgr.enemy_init_speed;
-        lastFreezeTime = Engine.Require().Clock.RealTimeF;
+        lastFreezeTime = mgr.Engine.Clock.RealTimeF;
         freezeTime = length;
         GameEventManager.Instance?.TriggerNow(GameEventEnum.OnFreezeChanged, freezeOnArgs);
         var timer = GameTimer.Instance;

@@ -78,7 +78,7 @@ public sealed class UltimateComp : Behaviour
         {
             mgr.enemyList.RemoveAt(0);
             enemy.RemoveSelf(true, true);
-            GameMgr.PlayBreakFeedback();
+            mgr.PlayBreakFeedback();
         }
     }
 
