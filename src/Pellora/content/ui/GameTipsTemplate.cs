@@ -16,7 +16,9 @@ internal static class GameTipsTemplate
 
         // Between the score block and the far end of the lanes, see-through enough to show the bricks below.
         var card = UiKit.Box(root, "Card", UiKit.Center, new Vector2(940f, 250f), new Vector2(0f, 300f));
-        UiKit.Paint(card, new Color(0.04f, 0.05f, 0.10f, 0.5f), UiStyle.Radius);
+        var face = UiKit.Paint(card, new Color(0.04f, 0.05f, 0.10f, 0.5f), UiStyle.Radius);
+        // The tap to go on covers the screen; for the keys and pads it is the card, where the ring shows.
+        UiKit.Selectable(close, startsSelected: true, face);
         var main = UiKit.Box(root, "MainText", UiKit.Center, new Vector2(860f, 150f), new Vector2(0f, 330f));
         UiKit.Label(main, LangMapEnum.none, 50, UiStyle.TextMain, localised: true).Bold = true;
         main.AddComponent<TextAnimation>().Enabled = false;

@@ -41,7 +41,11 @@ public sealed class GameOverPanel : UIBasicComponent
         scoreBestText = Object.Find("Container/Layout/Score/BestText")?.GetComponent<Text>();
         comboText = Object.Find("Container/Layout/Combo/NowText")?.GetComponent<Text>();
         comboBestText = Object.Find("Container/Layout/Combo/BestText")?.GetComponent<Text>();
+        OnClick("Container/CloseText", OnCloseClick);
     }
+
+    /// <summary>The hint to go on, pressed: the screen closes as a tap on its mask closes it.</summary>
+    public void OnCloseClick(SceneObject go) => UIManager.Instance?.HidePanel(UIEnum.GameOver);
 
     protected override void OnActivate()
     {
