@@ -42,7 +42,7 @@ internal static class DialogTemplates
         var focus = new SceneObject("FocusCanvas", parent, rect: true) { Layer = "UI" };
         focus.AddComponent<Canvas>().SortOrder = FocusRing.sort_order;
         var ring = new SceneObject("FocusRing", focus, rect: true) { Layer = "UI" };
-        var image = UiKit.Paint(ring, UiStyle.Accent, 0f);
+        var image = UiKit.Paint(ring, UiStyle.TextMain, 0f);
         image.OutlineWidth = FocusRing.width;
         image.Enabled = false;
         ring.AddComponent<FocusRing>();

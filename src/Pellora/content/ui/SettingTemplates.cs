@@ -17,13 +17,14 @@ internal static class SettingTemplates
     {
         UiKit.PanelRoot(root);
         root.AddComponent<SettingPanel>();
-        var card = UiKit.Card(root, "Container", new Vector2(900f, 1120f));
+        var card = UiKit.Card(root, "Container", new Vector2(900f, 1260f));
         Title(card, LangMapEnum.setting_title);
 
-        var bg1 = UiKit.Box(card, "Bg1", UiKit.Top, new Vector2(800f, 300f), new Vector2(0f, -370f));
+        var bg1 = UiKit.Box(card, "Bg1", UiKit.Top, new Vector2(800f, 440f), new Vector2(0f, -440f));
         UiKit.Paint(bg1, UiStyle.Inset, 30f);
-        SwitchRow(bg1, "SoundToggle", LangMapEnum.setting_sound, 70f, startsSelected: true);
-        SwitchRow(bg1, "VibrateToggle", LangMapEnum.setting_vibrate, -70f);
+        SwitchRow(bg1, "SoundToggle", LangMapEnum.setting_sound, 140f, startsSelected: true);
+        SwitchRow(bg1, "VibrateToggle", LangMapEnum.setting_vibrate, 0f);
+        SwitchRow(bg1, "FocusPauseToggle", LangMapEnum.setting_focus_pause, -140f);
 
         var bg2 = UiKit.Box(card, "Bg2", UiKit.Bottom, new Vector2(800f, 470f), new Vector2(0f, 300f));
         UiKit.Button(bg2, "FeedbackButton", UiKit.Top, new Vector2(800f, 124f), new Vector2(0f, -62f), LangMapEnum.setting_feedback, UiStyle.Neutral, UiStyle.TextMain);
