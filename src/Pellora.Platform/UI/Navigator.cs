@@ -113,6 +113,12 @@ internal sealed class Navigator(EventSystem events, Engine engine)
     /// </summary>
     public void Frame()
     {
+        if (selected is null && (!Active || selectables.Count == 0))
+        {
+            return;
+        }
+        // Laid out now: what moved this frame (a list scrolled to the selection) counts where it is.
+        events.LayOut();
         if (selected is not null && (Find(selected) is not { } s || !IsNavigable(s)))
         {
             Select(null);
