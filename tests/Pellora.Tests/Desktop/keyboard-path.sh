@@ -37,6 +37,21 @@ key() {
     sleep 0.12
 }
 
+# Waits up to $3 tenths of a second for the preferences to hold $2 under $1; whether they did.
+saved() {
+    local tenths
+    for ((tenths = 0; tenths < $3; tenths++)); do
+        has "$1" "$2" && return 0
+        sleep 0.1
+    done
+    has "$1" "$2"
+}
+
+# A screen opening or closing: its slide is over well within this, even on a slow software renderer.
+settle() {
+    sleep 3
+}
+
 wid=$(timeout 60 xdotool search --sync --onlyvisible --name '^Pellora$' | head -n 1)
 [ -n "$wid" ] || fail "no window appeared"
 xdotool windowfocus --sync "$wid" || fail "the window could not take the focus"
@@ -47,48 +62,48 @@ until has privacy_accept_state 1; do
     check "at the privacy notice"
     key Tab
     key Return
-    sleep 0.5
+    saved privacy_accept_state 1 20 && break
 done
+settle
 
 # The tutorial: Space goes on from each tip; the lanes it does not point at are locked, so all four keys
 # are tried and only the one pointed at fires.
+# The last tip's Space ends the tutorial; no lane key follows it, or it would start the next round.
 until has player_tutorial_state 1; do
     check "in the tutorial"
     key space
-    sleep 0.3
-    has player_tutorial_state 1 && break
+    saved player_tutorial_state 1 6 && break
     for lane in d f j k; do
         key "$lane"
     done
     sleep 0.3
 done
-sleep 2
+settle
 
 # The lobby opens on its mode switch: right to endless, up to the bullet button; the screen, browsed and closed.
 key Right
 key Up
 key Return
-sleep 1.5
+settle
 key Left
 key Right
 key Escape
-sleep 1.5
+settle
 
 # Up from the mode switch to the settings; vibration off.
 key Up
 key Return
-sleep 1.5
+settle
 key Down
 key Return
-sleep 0.5
-has vibrate_enable 0 || fail "the vibration switch did not turn off"
+saved vibrate_enable 0 30 || fail "the vibration switch did not turn off"
 
 # Down to the exit button; the question opens on yes.
 for _ in 1 2 3 4; do
     key Down
 done
 key Return
-sleep 1.5
+settle
 key Return
 
 while kill -0 "$pid" 2>/dev/null; do
