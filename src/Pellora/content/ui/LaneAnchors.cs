@@ -23,6 +23,8 @@ internal sealed class LaneAnchors : Behaviour
 
     public void Place()
     {
+        // The anchors stand in a group over the whole canvas, anchored at its bottom left corner: their
+        // anchored position is their place on the canvas.
         for (var i = 0; i < anchors.Length; i++)
         {
             var anchor = anchors[i];
