@@ -9,7 +9,7 @@ internal static class DesktopBackends
 {
     public static DesktopPlatformServices PlatformServices() => new();
 
-    public static InputPoller Input() => new(new RaylibKeyboard());
+    public static InputPoller Input() => new(new RaylibKeyboard(), new RaylibGamepads());
 
     /// <summary>The sound device; silent, with one warning, when there is none. Needs no window.</summary>
     public static IWindowAudio Audio() => RaylibAudioBackend.Open();

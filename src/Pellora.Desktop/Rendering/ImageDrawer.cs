@@ -60,7 +60,11 @@ internal sealed class ImageDrawer(AtlasTextures atlases)
             }
             return;
         }
-        if (!textured)
+        if (!textured && image.OutlineWidth > 0f)
+        {
+            Shapes.Ring(dest, radius, image.OutlineWidth * scale, tint);
+        }
+        else if (!textured)
         {
             Shapes.Rect(dest, radius, tint);
         }

@@ -167,4 +167,29 @@ internal static class Shapes
         var half = MathF.Acos(MathF.Max(-1f, 1f - (0.25f / r)));
         return MathF.Max(2f, 2f * half * (180f / MathF.PI));
     }
+
+    /// <summary>
+    /// The band <paramref name="thickness"/> pixels wide inside the edge of a rectangle whose corners are
+    /// rounded by <paramref name="radius"/> pixels: a ring that follows the rounding.
+    /// </summary>
+    public static void Ring(PixelRect r, float radius, float thickness, Color color)
+    {
+        if (r.IsEmpty || thickness <= 0f)
+        {
+            return;
+        }
+        thickness = MathF.Min(thickness, MathF.Min(r.Width, r.Height) * 0.5f);
+        // Raylib draws the outline outward from the rectangle it is given: hand it the inner edge.
+        var inner = new Rectangle(r.X + thickness, r.Y + thickness, r.Width - (2f * thickness), r.Height - (2f * thickness));
+        var innerRadius = MathF.Max(0f, radius - thickness);
+        var shorter = MathF.Min(inner.Width, inner.Height);
+        if (innerRadius < 0.75f || shorter < 1f)
+        {
+            Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thickness, color);
+            return;
+        }
+        var roundness = Math.Clamp(2f * innerRadius / shorter, 0f, 1f);
+        var segments = Math.Clamp((int)MathF.Ceiling(MathF.Min(radius, shorter * 0.5f) / 2.5f), 6, 32);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, segments, thickness, color);
+    }
 }

@@ -1,21 +1,18 @@
 using System.Numerics;
 using Brondil.Platform;
 using Raylib_cs;
-using Key = Brondil.Platform.Key;
 
 namespace Brondil.Desktop;
 
-/// <summary>Turns the window's mouse and keyboard state into the engine's input events, once a frame.</summary>
-internal sealed class InputPoller(IKeyboardState keys)
+/// <summary>Turns the window's mouse, keyboard and gamepads into the engine's input events, once a frame.</summary>
+internal sealed class InputPoller(IKeyboardState keys, IGamepadSource? pads = null)
 {
     /// <summary>The window queues at most this many presses a frame.</summary>
-    public const int max_queued_presses = 16;
+    public const int max_queued_presses = KeyboardInput.max_queued_presses;
 
-    /// <summary>The window's keys that the engine has a name for; the keypad's Enter is the Enter key.</summary>
-    private static readonly (KeyboardKey Ray, Key Key)[] keyMap = BuildKeyMap();
-
-    private readonly bool[] down = new bool[keyMap.Length];
-    private int downCount;
+    private readonly RaylibKeyNames keyNames = new(keys);
+    private readonly KeyboardInput keyboard = new();
+    private readonly GamepadInput gamepads = new();
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
     /// <summary>
@@ -53,6 +50,7 @@ internal sealed class InputPoller(IKeyboardState keys)
         }
 
         PollKeys(engine);
+        PollPads(engine);
     }
 
     /// <summary>
@@ -60,83 +58,14 @@ internal sealed class InputPoller(IKeyboardState keys)
     /// released between two frames still fires once, a held key only once), then a release for each
     /// key seen pressed that is up now.
     /// </summary>
-    public void PollKeys(Engine engine)
-    {
-        for (var n = 0; n < max_queued_presses; n++)
-        {
-            var pressed = keys.NextPressed();
-            if (pressed == KeyboardKey.Null)
-            {
-                break;
-            }
-            var i = IndexOf(pressed);
-            if (i < 0)
-            {
-                continue;
-            }
-            // Pressed again within the frame: it went up in between.
-            if (down[i])
-            {
-                engine.PostInput(InputEvent.KeyRelease(keyMap[i].Key));
-            }
-            else
-            {
-                down[i] = true;
-                downCount++;
-            }
-            engine.PostInput(InputEvent.KeyPress(keyMap[i].Key));
-        }
-        for (var i = 0; i < keyMap.Length && downCount > 0; i++)
-        {
-            if (down[i] && !keys.IsDown(keyMap[i].Ray))
-            {
-                down[i] = false;
-                downCount--;
-                engine.PostInput(InputEvent.KeyRelease(keyMap[i].Key));
-            }
-        }
-    }
+    public void PollKeys(Engine engine) => keyboard.Poll(keyNames, engine);
 
-    private static int IndexOf(KeyboardKey key)
+    /// <summary>Posts what the gamepads did since the last frame; nothing when none is plugged in.</summary>
+    public void PollPads(Engine engine)
     {
-        for (var i = 0; i < keyMap.Length; i++)
+        if (pads is not null)
         {
-            if (keyMap[i].Ray == key)
-            {
-                return i;
-            }
+            gamepads.Poll(pads, engine);
         }
-        return -1;
-    }
-
-    private static (KeyboardKey, Key)[] BuildKeyMap()
-    {
-        var map = new List<(KeyboardKey, Key)>();
-        // Letters, digits and function keys run in the same order in both enumerations.
-        for (var i = 0; i < 26; i++)
-        {
-            map.Add((KeyboardKey.A + i, Key.A + i));
-        }
-        for (var i = 0; i < 10; i++)
-        {
-            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
-        }
-        for (var i = 0; i < 12; i++)
-        {
-            map.Add((KeyboardKey.F1 + i, Key.F1 + i));
-        }
-        map.AddRange(
-        [
-            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-            (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
-            (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Delete, Key.Delete),
-            (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
-            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
-            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
-            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
-        ]);
-        return [.. map];
     }
 }

@@ -27,6 +27,8 @@ internal sealed class WindowHost : IDisposable
     private readonly bool folderWritable;
     private readonly FullscreenSwitch fullscreen;
     private readonly BackgroundPause background;
+    private readonly FocusWatch focus = new();
+    private readonly Func<bool> pauseWanted = PauseWanted;
     private readonly FirstFrameReport? report;
     private readonly GalleryScene? gallery;
 
@@ -104,11 +106,20 @@ internal sealed class WindowHost : IDisposable
                 fps = engine.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(fps);
             }
-            background.Update(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+            var outOfSight = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+            background.Update(outOfSight || focus.Away(Raylib.IsWindowFocused(), pauseWanted));
             if (background.InBackground)
             {
-                // Nothing is drawn; the window's events still come in, so its return is seen.
-                Raylib.PollInputEvents();
+                if (outOfSight || frames == 0)
+                {
+                    // Nothing is drawn; the window's events still come in, so its return is seen.
+                    Raylib.PollInputEvents();
+                }
+                else
+                {
+                    // Still in sight behind another window: the last frame stays on it (presenting takes the events in).
+                    WindowPresenter.Present(ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight), renderer);
+                }
                 Raylib.WaitTime(BackgroundPollSeconds);
                 last = clock.Elapsed.TotalSeconds;
                 continue;
@@ -175,6 +186,9 @@ internal sealed class WindowHost : IDisposable
         stderr.WriteLine("pellora: " + (scene.Failure ?? "the game quit before the scene '" + scene.Scene + "' was reached"));
         return false;
     }
+
+    /// <summary>The player's setting; a game without its preferences yet pauses, as by default.</summary>
+    private static bool PauseWanted() => GameEngine.Running is null || GamePrefs.PauseOnFocusLoss;
 
     private int Finish()
     {

@@ -7,6 +7,7 @@ namespace Brondil.Platform;
 public sealed class Engine : IDisposable
 {
     private readonly List<IInputHandler> inputHandlers = [];
+    private readonly List<IInputHandler> inputObservers = [];
     private readonly List<InputEvent> pendingInput = [];
     private readonly List<InputEvent> frameInput = [];
     private readonly List<string> errors = [];
@@ -117,6 +118,17 @@ public sealed class Engine : IDisposable
 
     public void RemoveInputHandler(IInputHandler handler) => inputHandlers.Remove(handler);
 
+    /// <summary>Observers see every event of the frame before the handlers do; what they answer is ignored.</summary>
+    public void AddInputObserver(IInputHandler observer)
+    {
+        if (!inputObservers.Contains(observer))
+        {
+            inputObservers.Add(observer);
+        }
+    }
+
+    public void RemoveInputObserver(IInputHandler observer) => inputObservers.Remove(observer);
+
     /// <summary>Queues an input event for the next frame.</summary>
     public void PostInput(in InputEvent e) => pendingInput.Add(e);
 
@@ -136,12 +148,23 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < frameInput.Count; i++)
         {
             var e = frameInput[i];
+            for (var o = 0; o < inputObservers.Count; o++)
+            {
+                Guard(inputObservers[o], e);
+            }
             for (var h = 0; h < inputHandlers.Count; h++)
             {
                 if (Guard(inputHandlers[h], e))
                 {
                     break;
                 }
+            }
+        }
+        for (var h = 0; h < inputHandlers.Count; h++)
+        {
+            if (inputHandlers[h] is IInputFrame stepped)
+            {
+                GuardFrame(stepped);
             }
         }
         Scenes.Step();
@@ -284,6 +307,18 @@ public sealed class Engine : IDisposable
         if (Current == this)
         {
             Current = null;
+        }
+    }
+
+    private void GuardFrame(IInputFrame handler)
+    {
+        try
+        {
+            handler.AfterInput();
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, "input");
         }
     }
 

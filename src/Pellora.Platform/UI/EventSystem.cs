@@ -3,22 +3,32 @@ using System.Numerics;
 namespace Brondil.Platform;
 
 /// <summary>
-/// Turns the frame's pointer events into interface events. A press goes to the topmost hit graphic's
+/// Turns the frame's input events into interface events. A press goes to the topmost hit graphic's
 /// object, or the nearest ancestor with a handler; its release and drags go to the objects that
-/// took the press, wherever the pointer has moved. Keys are left to the game.
+/// took the press, wherever the pointer has moved, and a drag's drop to the object under the release.
+/// The pointer coming over and leaving objects is reported to them. The keys and the pads move a
+/// selection between <see cref="Selectable"/>s and submit or cancel to it; the pointer, used again,
+/// lets the selection go.
 /// </summary>
-public sealed class EventSystem : IInputHandler
+public sealed class EventSystem : IInputHandler, IInputFrame
 {
     /// <summary>How far, in canvas units, the pointer must move from the press before a drag begins.</summary>
     public const float DefaultDragThreshold = 10f;
 
     private readonly CanvasLayout layout;
-    private readonly PointerEventData pointer = new();
+    private readonly PointerTrack mouse = new();
+    private readonly PointerTrack gesture = new();
     private readonly PointerEventData wheel = new();
-    private SceneObject? clickTarget;
-    private Vector2 lastPosition;
+    private readonly PointerEventData hover = new();
+    private readonly Navigator navigator;
+    private readonly NavigationInput navigation = new();
+    private SceneObject? hovered;
 
-    internal EventSystem(CanvasLayout layout) => this.layout = layout;
+    internal EventSystem(CanvasLayout layout)
+    {
+        this.layout = layout;
+        navigator = new Navigator(this, layout.Engine);
+    }
 
     /// <summary>The event system of an engine, installed on first use.</summary>
     public static EventSystem Of(Engine engine) => CanvasLayout.Of(engine).Events;
@@ -26,46 +36,110 @@ public sealed class EventSystem : IInputHandler
     public float DragThreshold { get; set; } = DefaultDragThreshold;
 
     /// <summary>Whether a press is under way.</summary>
-    public bool IsPressed { get; private set; }
+    public bool IsPressed => mouse.IsPressed;
 
     /// <summary>The data of the current (or last) press; read it, do not keep it.</summary>
-    public PointerEventData Pointer => pointer;
+    public PointerEventData Pointer => mouse.Data;
 
     /// <summary>The pointer's last known position in canvas units.</summary>
-    public Vector2 PointerPosition => lastPosition;
+    public Vector2 PointerPosition => mouse.LastPosition;
+
+    /// <summary>The object the pointer is over, as far as it reacts to that; null when none.</summary>
+    public SceneObject? Hovered => hovered;
+
+    /// <summary>The selected object, which submit and cancel go to; null when none.</summary>
+    public SceneObject? CurrentSelected => navigator.Selected;
+
+    /// <summary>
+    /// Whether the keys or a pad were used since the pointer was: while so, a screen that opens gets its
+    /// first selectable selected.
+    /// </summary>
+    public bool NavigationActive => navigator.Active;
+
+    /// <summary>The direction held down on a key or a pad, which repeats; none when nothing is held.</summary>
+    public MoveDirection HeldDirection => navigation.Held;
+
+    /// <summary>Selects <paramref name="obj"/> (null: nothing); the old selection hears its deselection, the new one its selection. Only a selectable stays selected.</summary>
+    public void SetSelected(SceneObject? obj) => navigator.Select(obj);
+
+    /// <summary>Whether anything can be selected now: a menu is up, as opposed to the round's lanes alone.</summary>
+    public bool HasSelectable() => navigator.AnyNavigable();
+
+    /// <summary>Whether <paramref name="s"/> could be selected now: interactable, and a touch on its middle would reach it.</summary>
+    public bool CanSelect(Selectable s)
+    {
+        layout.Run();
+        return navigator.IsNavigable(s);
+    }
 
     public bool Handle(in InputEvent e)
     {
         switch (e.Kind)
         {
             case InputKind.PointerDown:
-                if (IsPressed)
+                navigator.Active = false;
+                navigator.Select(null);
+                if (mouse.IsPressed)
                 {
-                    Release(lastPosition);
+                    Release(mouse, mouse.LastPosition);
                 }
-                return Press(e.Position);
+                var used = Press(mouse, e.Position);
+                Hover(e.Position);
+                return used;
             case InputKind.PointerMove:
-                if (!IsPressed)
+                if (!mouse.IsPressed)
                 {
-                    lastPosition = e.Position;
+                    mouse.LastPosition = e.Position;
+                    Hover(e.Position);
                     return false;
                 }
-                Move(e.Position);
+                Move(mouse, e.Position);
+                Hover(e.Position);
                 return true;
             case InputKind.PointerUp:
-                if (!IsPressed)
+                if (!mouse.IsPressed)
                 {
-                    lastPosition = e.Position;
+                    mouse.LastPosition = e.Position;
                     return false;
                 }
-                Move(e.Position);
-                Release(e.Position);
+                Move(mouse, e.Position);
+                Release(mouse, e.Position);
+                Hover(e.Position);
                 return true;
             case InputKind.Scroll:
+                navigator.Active = false;
+                navigator.Select(null);
                 return Scroll(e.Position, e.Scroll);
             default:
-                return false;
+                return Navigate(e);
         }
+    }
+
+    /// <summary>Once a frame after the events: a held direction repeats, and the selection is kept up to date.</summary>
+    public void AfterInput()
+    {
+        var repeat = navigation.Repeat(layout.Engine.Clock.RealTime);
+        if (repeat != MoveDirection.None)
+        {
+            navigator.Move(repeat);
+        }
+        navigator.Frame();
+    }
+
+    /// <summary>
+    /// A slide made in one go on a pointer of its own, away from the mouse: a press at <paramref name="from"/>,
+    /// a move and a release at <paramref name="to"/>. The keys' and pads' lanes use it, so their slides obey
+    /// every rule of a finger's without being pointer input.
+    /// </summary>
+    public void Gesture(Vector2 from, Vector2 to)
+    {
+        if (gesture.IsPressed)
+        {
+            Release(gesture, gesture.LastPosition);
+        }
+        Press(gesture, from);
+        Move(gesture, to);
+        Release(gesture, to);
     }
 
     /// <summary>
@@ -78,6 +152,12 @@ public sealed class EventSystem : IInputHandler
     public SceneObject? Raycast(Vector2 position, out bool interactable)
     {
         layout.Run();
+        return RaycastLaidOut(position, out interactable);
+    }
+
+    /// <summary>Like <see cref="Raycast(Vector2, out bool)"/>, on the interface as it was last laid out.</summary>
+    internal SceneObject? RaycastLaidOut(Vector2 position, out bool interactable)
+    {
         var list = layout.DrawList;
         for (var i = list.Count - 1; i >= 0; i--)
         {
@@ -92,22 +172,78 @@ public sealed class EventSystem : IInputHandler
         return null;
     }
 
+    internal void LayOut() => layout.Run();
+
+    internal void Register(Selectable s) => navigator.Register(s);
+
+    internal void Unregister(Selectable s)
+    {
+        navigator.Unregister(s);
+        if (s.Object == navigator.Selected)
+        {
+            navigator.Select(null);
+        }
+    }
+
     /// <summary>Ends the current press without a click (the application lost focus, a screen was torn down).</summary>
     public void CancelPress()
     {
-        if (!IsPressed)
+        if (!mouse.IsPressed)
         {
             return;
         }
-        clickTarget = null;
-        Release(lastPosition);
+        mouse.ClickTarget = null;
+        Release(mouse, mouse.LastPosition);
     }
 
-    private bool Press(Vector2 position)
+    private bool Navigate(in InputEvent e)
     {
+        if (e.Kind is InputKind.KeyDown or InputKind.PadButtonDown)
+        {
+            navigator.Active = true;
+        }
+        var command = navigation.Read(e, layout.Engine.Clock.RealTime, out var direction);
+        if (command != NavCommand.None)
+        {
+            navigator.Active = true;
+        }
+        return command switch
+        {
+            NavCommand.Move => navigator.Move(direction),
+            NavCommand.Submit => navigator.Submit(),
+            NavCommand.Cancel => navigator.Cancel(),
+            _ => false,
+        };
+    }
+
+    /// <summary>Tells the objects the pointer left and came over; only objects that may react hear it.</summary>
+    private void Hover(Vector2 position)
+    {
+        var hit = RaycastLaidOut(position, out var interactable);
+        var target = hit is not null && interactable ? EventDispatch.FindHoverTarget(hit) : null;
+        if (target == hovered)
+        {
+            return;
+        }
+        hover.Clear();
+        hover.Position = position;
+        hover.PressPosition = position;
+        hover.PointerCurrentRaycast = hit;
+        var old = hovered;
+        hovered = target;
+        if (old is not null && !old.IsDestroyed)
+        {
+            EventDispatch.Send(layout.Engine, old, EventKind.Exit, hover);
+        }
+        EventDispatch.Send(layout.Engine, target, EventKind.Enter, hover);
+    }
+
+    private bool Press(PointerTrack track, Vector2 position)
+    {
+        var pointer = track.Data;
         pointer.Clear();
-        IsPressed = true;
-        lastPosition = position;
+        track.IsPressed = true;
+        track.LastPosition = position;
         pointer.Position = position;
         pointer.PressPosition = position;
         pointer.PressTime = layout.Engine.Clock.RealTime;
@@ -117,25 +253,26 @@ public sealed class EventSystem : IInputHandler
         if (hit is null || !interactable)
         {
             // A hit on something that may not react still keeps the touch from what lies beneath.
-            clickTarget = null;
+            track.ClickTarget = null;
             return hit is not null;
         }
-        clickTarget = FindHandler(hit, EventKind.Click);
-        pointer.PointerPress = FindHandler(hit, EventKind.Down) ?? clickTarget ?? FindHandler(hit, EventKind.Up);
-        pointer.PointerDrag = FindDragTarget(hit);
+        track.ClickTarget = EventDispatch.FindHandler(hit, EventKind.Click);
+        pointer.PointerPress = EventDispatch.FindHandler(hit, EventKind.Down) ?? track.ClickTarget ?? EventDispatch.FindHandler(hit, EventKind.Up);
+        pointer.PointerDrag = EventDispatch.FindDragTarget(hit);
         Send(pointer.PointerPress, EventKind.Down, pointer);
         Send(pointer.PointerDrag, EventKind.InitializePotentialDrag, pointer);
         return true;
     }
 
-    private void Move(Vector2 position)
+    private void Move(PointerTrack track, Vector2 position)
     {
-        var delta = position - lastPosition;
+        var pointer = track.Data;
+        var delta = position - track.LastPosition;
         if (delta == Vector2.Zero)
         {
             return;
         }
-        lastPosition = position;
+        track.LastPosition = position;
         pointer.Position = position;
         pointer.Delta = delta;
         if (pointer.PointerDrag is not null && !pointer.Dragging
@@ -157,24 +294,30 @@ public sealed class EventSystem : IInputHandler
         }
     }
 
-    private void Release(Vector2 position)
+    private void Release(PointerTrack track, Vector2 position)
     {
+        var pointer = track.Data;
         pointer.Position = position;
         pointer.Delta = Vector2.Zero;
         var hit = Raycast(position, out var interactable);
         pointer.PointerCurrentRaycast = hit;
         Send(pointer.PointerPress, EventKind.Up, pointer);
+        var clickTarget = track.ClickTarget;
         if (pointer.EligibleForClick && clickTarget is not null && hit is not null && interactable
-            && FindHandler(hit, EventKind.Click) == clickTarget)
+            && EventDispatch.FindHandler(hit, EventKind.Click) == clickTarget)
         {
             Send(clickTarget, EventKind.Click, pointer);
         }
         if (pointer.Dragging)
         {
             Send(pointer.PointerDrag, EventKind.EndDrag, pointer);
+            if (hit is not null && interactable)
+            {
+                Send(EventDispatch.FindHandler(hit, EventKind.Drop), EventKind.Drop, pointer);
+            }
         }
-        IsPressed = false;
-        clickTarget = null;
+        track.IsPressed = false;
+        track.ClickTarget = null;
         pointer.Dragging = false;
         pointer.EligibleForClick = false;
         pointer.PointerPress = null;
@@ -195,111 +338,10 @@ public sealed class EventSystem : IInputHandler
         }
         if (interactable)
         {
-            Send(FindHandler(hit, EventKind.Scroll), EventKind.Scroll, wheel);
+            Send(EventDispatch.FindHandler(hit, EventKind.Scroll), EventKind.Scroll, wheel);
         }
         return true;
     }
 
-    private enum EventKind
-    {
-        Down,
-        Up,
-        Click,
-        InitializePotentialDrag,
-        BeginDrag,
-        Drag,
-        EndDrag,
-        Scroll,
-    }
-
-    /// <summary>The object itself or its nearest ancestor with an enabled handler of that kind.</summary>
-    private static SceneObject? FindHandler(SceneObject start, EventKind kind)
-    {
-        for (var o = start; o is not null; o = o.Parent)
-        {
-            var comps = o.Components;
-            for (var i = 0; i < comps.Count; i++)
-            {
-                if (Accepts(comps[i], kind))
-                {
-                    return o;
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The nearest object that handles any part of a drag; it gets the whole drag.</summary>
-    private static SceneObject? FindDragTarget(SceneObject start)
-    {
-        for (var o = start; o is not null; o = o.Parent)
-        {
-            var comps = o.Components;
-            for (var i = 0; i < comps.Count; i++)
-            {
-                var c = comps[i];
-                if (Accepts(c, EventKind.BeginDrag) || Accepts(c, EventKind.Drag) || Accepts(c, EventKind.EndDrag))
-                {
-                    return o;
-                }
-            }
-        }
-        return null;
-    }
-
-    private static bool Accepts(Component c, EventKind kind)
-    {
-        if (c is Behaviour b ? !b.IsActiveAndEnabled : c.IsDestroyed)
-        {
-            return false;
-        }
-        return kind switch
-        {
-            EventKind.Down => c is IPointerDownHandler,
-            EventKind.Up => c is IPointerUpHandler,
-            EventKind.Click => c is IPointerClickHandler,
-            EventKind.InitializePotentialDrag => c is IInitializePotentialDragHandler,
-            EventKind.BeginDrag => c is IBeginDragHandler,
-            EventKind.Drag => c is IDragHandler,
-            EventKind.EndDrag => c is IEndDragHandler,
-            EventKind.Scroll => c is IScrollHandler,
-            _ => false,
-        };
-    }
-
-    /// <summary>Sends one event to every enabled handler on the object; a failing handler is reported and the rest still run.</summary>
-    private void Send(SceneObject? target, EventKind kind, PointerEventData data)
-    {
-        if (target is null || target.IsDestroyed)
-        {
-            return;
-        }
-        var comps = target.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!Accepts(c, kind))
-            {
-                continue;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case EventKind.Down: ((IPointerDownHandler)c).OnPointerDown(data); break;
-                    case EventKind.Up: ((IPointerUpHandler)c).OnPointerUp(data); break;
-                    case EventKind.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
-                    case EventKind.InitializePotentialDrag: ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(data); break;
-                    case EventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(data); break;
-                    case EventKind.Drag: ((IDragHandler)c).OnDrag(data); break;
-                    case EventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(data); break;
-                    case EventKind.Scroll: ((IScrollHandler)c).OnScroll(data); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                layout.Engine.ReportError(ex, c.GetType().Name + " " + kind, target.Path);
-            }
-        }
-    }
+    private void Send(SceneObject? target, EventKind kind, PointerEventData data) => EventDispatch.Send(layout.Engine, target, kind, data);
 }

@@ -17,8 +17,32 @@ public abstract class Graphic : Behaviour
     /// <summary>The product of the canvas groups' alphas above, from the last layout pass.</summary>
     public float GroupAlpha { get; internal set; } = 1f;
 
-    /// <summary>The colour to draw with: <see cref="Color"/> with the group alpha multiplied in.</summary>
-    public Color DrawColor => Color.WithAlpha(Color.a * GroupAlpha);
+    /// <summary>Drawn lighter: the pointer is over the button this graphic is the face of.</summary>
+    public bool Highlighted { get; set; }
+
+    /// <summary>How much of the way to white a highlighted graphic's colour is drawn.</summary>
+    public const float highlight_lift = 0.25f;
+
+    /// <summary>When set, decides which points hit the graphic instead of its rectangle.</summary>
+    public IHitShape? HitShape { get; set; }
+
+    /// <summary>The colour to draw with: <see cref="Color"/>, lighter while highlighted, with the group alpha multiplied in.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color;
+            if (Highlighted)
+            {
+                c = new Color(
+                    c.r + ((1f - c.r) * highlight_lift),
+                    c.g + ((1f - c.g) * highlight_lift),
+                    c.b + ((1f - c.b) * highlight_lift),
+                    c.a);
+            }
+            return c.WithAlpha(c.a * GroupAlpha);
+        }
+    }
 
     /// <summary>Whether a mask above clips this graphic; then <see cref="ClipRect"/> is the visible area in canvas units.</summary>
     public bool IsClipped { get; internal set; }
@@ -34,14 +58,15 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the canvas groups above are interactable (last layout pass).</summary>
     internal bool GroupInteractable { get; set; } = true;
 
-    /// <summary>Whether a canvas point lies on the graphic and inside its clip rectangle (last layout pass).</summary>
+    /// <summary>Whether a canvas point lies on the graphic (its hit shape, else its rectangle) and inside its clip rectangle (last layout pass).</summary>
     public bool ContainsPoint(System.Numerics.Vector2 p)
     {
         var rt = RectTransform;
-        if (rt is null || !rt.WorldRect.Contains(p))
+        if (rt is null)
         {
             return false;
         }
-        return !IsClipped || ClipRect.Contains(p);
+        var inside = HitShape is { } shape ? shape.Contains(p) : rt.WorldRect.Contains(p);
+        return inside && (!IsClipped || ClipRect.Contains(p));
     }
 }

@@ -40,6 +40,12 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units for a sprite-less rectangle (0: square corners).</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>
+    /// For a sprite-less rectangle: above 0, only a band this many canvas units wide inside its edge is
+    /// drawn, following the rounded corners (a ring); 0 fills it.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Sizes the rectangle to the sprite's pixel size, both anchors at the lower one.</summary>
     public void SetNativeSize()
     {

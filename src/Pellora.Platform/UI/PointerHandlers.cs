@@ -50,3 +50,21 @@ public interface IScrollHandler
 {
     void OnScroll(PointerEventData data);
 }
+
+/// <summary>The pointer came over the object (or a child of it that has no such handler of its own).</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData data);
+}
+
+/// <summary>The pointer left the object.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData data);
+}
+
+/// <summary>A drag ended over the object (whichever object was dragged); sent after the end of the drag.</summary>
+public interface IDropHandler
+{
+    void OnDrop(PointerEventData data);
+}

@@ -1,10 +1,10 @@
 namespace Brondil.Platform;
 
 /// <summary>
-/// An on/off switch flipped by a click. Its graphic shows while it is on; in a group, turning one
-/// on turns the others off.
+/// An on/off switch flipped by a click, or by submit while it is selected. Its graphic shows while it
+/// is on; in a group, turning one on turns the others off.
 /// </summary>
-public sealed class Toggle : Behaviour, IPointerClickHandler
+public sealed class Toggle : Behaviour, IPointerClickHandler, ISubmitHandler
 {
     private bool isOn;
     private Graphic? graphic;
@@ -60,6 +60,14 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.InteractableOf(Object);
 
     public void OnPointerClick(PointerEventData data)
+    {
+        if (IsInteractable())
+        {
+            IsOn = !isOn;
+        }
+    }
+
+    public void OnSubmit(BaseEventData data)
     {
         if (IsInteractable())
         {

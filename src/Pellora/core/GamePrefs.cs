@@ -39,6 +39,13 @@ public static class GamePrefs
         set => Store.SetInt(PlayerPrefsKeys.vibrate_enable, value ? 1 : 0);
     }
 
+    /// <summary>Whether the game pauses while its window is not the active one; written as 1 or 0, on unless stored as 0.</summary>
+    public static bool PauseOnFocusLoss
+    {
+        get => Store.GetInt(PlayerPrefsKeys.pause_on_focus_loss, 1) != 0;
+        set => Store.SetInt(PlayerPrefsKeys.pause_on_focus_loss, value ? 1 : 0);
+    }
+
     /// <summary>The platform's language number: 10 English, 6 simplified Chinese, 41 traditional Chinese.</summary>
     public static int LanguageSelected
     {

@@ -7,6 +7,7 @@ public static class PlayerPrefsKeys
     public const string sound_music_volume = "sound_music_volume";
     public const string sound_audio_volume = "sound_audio_volume";
     public const string vibrate_enable = "vibrate_enable";
+    public const string pause_on_focus_loss = "pause_on_focus_loss";
     public const string language_selected = "language_selected";
     public const string player_tutorial_state = "player_tutorial_state";
     public const string player_defense_ids = "player_defense_ids";

@@ -39,6 +39,7 @@ public enum LangMapEnum
     setting_vibrate = 21,
     setting_feedback = 22,
     setting_rate = 23,
+    setting_focus_pause = 25,
     setting_exit = 76,
     exit_confirm = 77,
 

@@ -9,6 +9,8 @@ namespace Brondil;
 public sealed class HeadlessGame : IDisposable
 {
     private readonly HeadlessOptions options;
+    private readonly KeyboardInput keyboard = new();
+    private readonly GamepadInput gamepads = new();
     private int reportedErrors;
 
     private HeadlessGame(HeadlessOptions options, Engine engine)
@@ -18,6 +20,12 @@ public sealed class HeadlessGame : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The keyboard the game reads, polled before every frame as the window polls its own.</summary>
+    public VirtualKeyboard Keys { get; } = new();
+
+    /// <summary>The gamepads the game reads, polled before every frame as the window polls its own; none is plugged in at first.</summary>
+    public VirtualGamepads Pads { get; } = new();
 
     public IPreferences Preferences => Engine.Preferences;
 
@@ -79,6 +87,8 @@ public sealed class HeadlessGame : IDisposable
     {
         for (var i = 0; i < frames && !HasQuit; i++)
         {
+            keyboard.Poll(Keys, Engine);
+            gamepads.Poll(Pads, Engine);
             Engine.Tick(options.FrameSeconds, options.FrameSeconds);
             if (HasQuit)
             {
@@ -126,13 +136,40 @@ public sealed class HeadlessGame : IDisposable
         return posted;
     }
 
-    /// <summary>A key pressed and released, one frame each.</summary>
+    /// <summary>A key pressed and released, one frame each, through the keyboard the game reads.</summary>
     public void Press(Key key)
     {
-        Engine.PostInput(InputEvent.KeyPress(key));
+        Keys.Hold(key);
         RunFrames(1);
-        Engine.PostInput(InputEvent.KeyRelease(key));
+        Keys.Release(key);
         RunFrames(1);
+    }
+
+    /// <summary>Keys pressed one after another, each held a frame and released a frame.</summary>
+    public void Press(params ReadOnlySpan<Key> keys)
+    {
+        foreach (var key in keys)
+        {
+            Press(key);
+        }
+    }
+
+    /// <summary>A button of pad <paramref name="pad"/> pressed and released, one frame each; the pad must be plugged in (<see cref="VirtualGamepads.Connect"/>).</summary>
+    public void Press(PadButton button, int pad = 0)
+    {
+        Pads.Hold(pad, button);
+        RunFrames(1);
+        Pads.Release(pad, button);
+        RunFrames(1);
+    }
+
+    /// <summary>Buttons of pad 0 pressed one after another.</summary>
+    public void Press(params ReadOnlySpan<PadButton> buttons)
+    {
+        foreach (var button in buttons)
+        {
+            Press(button);
+        }
     }
 
     public void Tap(SceneObject obj)

@@ -4,7 +4,8 @@ namespace Brondil;
 
 /// <summary>
 /// The keyboard beyond the touch screen: D F J K and 1 2 3 4 make the slide over that lane's touch area,
-/// Escape closes the topmost panel whose mask would close it.
+/// Escape closes the topmost panel whose mask would close it. The arrows, Tab, Enter and Space are the
+/// event system's, which moves the selection and submits to it.
 /// </summary>
 public sealed class KeyboardRouter : Behaviour, IInputHandler
 {
@@ -21,12 +22,12 @@ public sealed class KeyboardRouter : Behaviour, IInputHandler
         var lane = LaneOf(e.Key);
         if (lane >= 0)
         {
-            LaneGesture.Post(Engine, lane);
+            LaneGesture.Fire(Engine, lane);
             return true;
         }
         if (e.Key == Key.Escape)
         {
-            CloseTopmost();
+            UIMaskPanel.CloseTopmost();
             return true;
         }
         return false;
@@ -40,13 +41,4 @@ public sealed class KeyboardRouter : Behaviour, IInputHandler
         Key.K or Key.Digit4 => 3,
         _ => -1,
     };
-
-    private static void CloseTopmost()
-    {
-        var ui = UIManager.Instance;
-        if (ui?.uiMaskComp is UIMaskPanel mask && mask.ClosesOnTouch)
-        {
-            ui.HidePanel(mask.currentUI);
-        }
-    }
 }

@@ -3,7 +3,7 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-/// <summary>The slide up over a lane's touch area of the topmost panel that has them: what a finger, the keys and tests do.</summary>
+/// <summary>The slide up over a lane's touch area of the topmost panel that has them: what a finger, the keys, the pads and tests do.</summary>
 public static class LaneGesture
 {
     public const float default_distance = 200f;
@@ -33,12 +33,37 @@ public static class LaneGesture
         return null;
     }
 
-    /// <summary>Where the gesture starts: the middle of the area's width, a little below the middle of the screen.</summary>
+    /// <summary>
+    /// Where the gesture starts: a little below the middle of the screen, on the lane as it is drawn
+    /// (without a room, in the middle of the area's width).
+    /// </summary>
     public static Vector2 StartOf(SceneObject area)
     {
-        // Whole units, so that a slide of exactly N units measures exactly N.
         var r = area.RectTransform!.WorldRect;
-        return new Vector2(MathF.Round(r.center.X), MathF.Round(r.y + (r.height * 0.4f)));
+        var y = r.y + (r.height * 0.4f);
+        var x = r.center.X;
+        if (area.GetComponent<LaneHitArea>() is { } hit && LanePicker.TryLaneX(area.Engine, hit.lane, y, out var drawn))
+        {
+            x = drawn;
+        }
+        // Whole units, so that a slide of exactly N units measures exactly N.
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    /// <summary>
+    /// The slide made at once, for a lane key or a pad's lane button: on a pointer of its own, so it is no
+    /// pointer input and leaves the mouse and the selection alone. False when no panel has lane areas.
+    /// </summary>
+    public static bool Fire(Engine engine, int lane, float distance = default_distance)
+    {
+        var area = FindArea(lane);
+        if (area is null)
+        {
+            return false;
+        }
+        var start = StartOf(area);
+        EventSystem.Of(engine).Gesture(start, start + new Vector2(0f, distance));
+        return true;
     }
 
     /// <summary>Posts a press, a move and a release <paramref name="distance"/> units higher, all handled in the next frame.</summary>

@@ -3,20 +3,23 @@ using Brondil.Platform;
 namespace Brondil;
 
 /// <summary>
-/// Turns the pointer events that reach one interface object into calls of its callback fields.
-/// Assigning a field replaces its callbacks; += adds one.
+/// Turns the pointer, selection and navigation events that reach one interface object into calls of its
+/// callback fields. Assigning a field replaces its callbacks; += adds one. A submit presses the object
+/// as a click would: <see cref="onSubmit"/>, then <see cref="onClick"/>.
 /// </summary>
 public sealed class UIEventListener : Behaviour,
     IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IInitializePotentialDragHandler,
-    IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+    IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, IScrollHandler,
+    IPointerEnterHandler, IPointerExitHandler,
+    ISelectHandler, IDeselectHandler, IUpdateSelectedHandler, ISubmitHandler, ICancelHandler, IMoveHandler
 {
     public delegate void VoidBaseDelegate(SceneObject go);
 
-    public delegate void VoidBaseEventDelegate(SceneObject go, object eventData);
+    public delegate void VoidBaseEventDelegate(SceneObject go, BaseEventData eventData);
 
     public delegate void VoidPointEventDelegate(SceneObject go, PointerEventData eventData);
 
-    public delegate void VoidAxisEventDelegate(SceneObject go, int moveDirection);
+    public delegate void VoidAxisEventDelegate(SceneObject go, AxisEventData eventData);
 
     public VoidBaseDelegate? onClick;
     public VoidBaseEventDelegate? onSelect;
@@ -65,14 +68,30 @@ public sealed class UIEventListener : Behaviour,
 
     public void OnDrag(PointerEventData data) => onDrag?.Invoke(Object, data);
 
-    public void OnEndDrag(PointerEventData data)
-    {
-        onEndDrag?.Invoke(Object, data);
-        if (data.PointerCurrentRaycast == Object)
-        {
-            onDrop?.Invoke(Object, data);
-        }
-    }
+    public void OnEndDrag(PointerEventData data) => onEndDrag?.Invoke(Object, data);
+
+    /// <summary>A drag, of this object or another, ended over this one.</summary>
+    public void OnDrop(PointerEventData data) => onDrop?.Invoke(Object, data);
 
     public void OnScroll(PointerEventData data) => onScroll?.Invoke(Object, data);
+
+    public void OnPointerEnter(PointerEventData data) => onPointerEnter?.Invoke(Object, data);
+
+    public void OnPointerExit(PointerEventData data) => onPointerExit?.Invoke(Object, data);
+
+    public void OnSelect(BaseEventData data) => onSelect?.Invoke(Object, data);
+
+    public void OnDeselect(BaseEventData data) => onDeselect?.Invoke(Object, data);
+
+    public void OnUpdateSelected(BaseEventData data) => onUpdateSelected?.Invoke(Object, data);
+
+    public void OnSubmit(BaseEventData data)
+    {
+        onSubmit?.Invoke(Object, data);
+        onClick?.Invoke(Object);
+    }
+
+    public void OnCancel(BaseEventData data) => onCancel?.Invoke(Object, data);
+
+    public void OnMove(AxisEventData data) => onMove?.Invoke(Object, data);
 }

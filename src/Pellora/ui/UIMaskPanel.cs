@@ -38,4 +38,16 @@ public sealed class UIMaskPanel : UIBasicComponent
 
     /// <summary>Whether a touch on the mask would close the panel above it (Escape does the same).</summary>
     public bool ClosesOnTouch => Object.ActiveInHierarchy && currentType == UIMaskShowType.EnableClose;
+
+    /// <summary>Closes the topmost panel when a touch on its mask would (what Escape and a pad's east button do); whether there was one.</summary>
+    public static bool CloseTopmost()
+    {
+        var ui = UIManager.Instance;
+        if (ui?.uiMaskComp is UIMaskPanel mask && mask.ClosesOnTouch)
+        {
+            ui.HidePanel(mask.currentUI);
+            return true;
+        }
+        return false;
+    }
 }

@@ -84,5 +84,23 @@ internal sealed class UiHost : IDisposable
         Up(to);
     }
 
+    /// <summary>A key pressed in one frame and released in the next.</summary>
+    public void Key(Key key)
+    {
+        Engine.PostInput(InputEvent.KeyPress(key));
+        Tick();
+        Engine.PostInput(InputEvent.KeyRelease(key));
+        Tick();
+    }
+
+    /// <summary>A button of pad <paramref name="pad"/> pressed in one frame and released in the next.</summary>
+    public void Pad(PadButton button, int pad = 0)
+    {
+        Engine.PostInput(InputEvent.PadPress(pad, button));
+        Tick();
+        Engine.PostInput(InputEvent.PadRelease(pad, button));
+        Tick();
+    }
+
     public void Dispose() => Engine.Dispose();
 }

@@ -98,7 +98,7 @@ public sealed class GamePrefsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(typeof(PlayerPrefsKeys), 13)]
+    [InlineData(typeof(PlayerPrefsKeys), 14)]
     [InlineData(typeof(TimerKey), 5)]
     public void Key_constants_equal_their_names(Type holder, int count)
     {

@@ -32,9 +32,10 @@ internal static class BulletTemplate
         var title = UiKit.Box(container, "Title", UiKit.Top, new Vector2(560f, 110f), new Vector2(0f, -130f));
         UiKit.Paint(title, new Color(0f, 0f, 0f, 0.38f), 55f);
         UiKit.Label(UiKit.Fill(title, "Text"), LangMapEnum.bullet_title, 60, UiStyle.Accent).Bold = true;
-        // Not a button: a tap on it reaches the mask below, which closes the screen.
+        // Closes the screen, as a tap on the mask does; a button so the keys and pads reach it.
         var close = UiKit.Box(container, "CloseHint", UiKit.TopRight, new Vector2(190f, 84f), new Vector2(-130f, -130f));
-        UiKit.Paint(close, new Color(1f, 1f, 1f, 0.12f), 42f);
+        UiKit.Paint(close, new Color(1f, 1f, 1f, 0.12f), 42f, raycast: true);
+        UiKit.Selectable(close);
         UiKit.Label(UiKit.Fill(close, "Text"), LangMapEnum.close, UiStyle.SmallSize, UiStyle.TextMain);
 
         PreviewWindow(container);
@@ -50,6 +51,7 @@ internal static class BulletTemplate
 
         var button = UiKit.Box(container, "Button", UiKit.Bottom, new Vector2(460f, 120f), new Vector2(0f, 592f));
         UiKit.Paint(button, UiStyle.Accent, UiStyle.ButtonRadius, raycast: true);
+        UiKit.Selectable(button);
         // The label lies over the button: its face when the button shows, a plain line when it does not.
         var text = UiKit.Box(container, "Text", UiKit.Bottom, new Vector2(940f, 120f), new Vector2(0f, 592f));
         UiKit.Label(text, LangMapEnum.bullet_use, UiStyle.ButtonSize, UiStyle.TextOnAccent).Bold = true;
@@ -177,13 +179,15 @@ internal static class BulletTemplate
         var frame = UiKit.Fill(root, "Selected");
         UiKit.Paint(frame, BulletItem.selectedFrameColor, 34f);
         frame.SetActive(false);
-        UiKit.Paint(UiKit.Fill(root, "Bg", 7, 7, 7, 7), cell_face, 28f);
+        var face = UiKit.Paint(UiKit.Fill(root, "Bg", 7, 7, 7, 7), cell_face, 28f);
         UiKit.Paint(UiKit.Box(root, "Icon", UiKit.Center, new Vector2(112f, 112f), new Vector2(0f, 2f)), UiStyle.Cool, 30f);
 
         var lockMark = UiKit.Box(root, "Lock", UiKit.BottomRight, new Vector2(50f, 50f), new Vector2(-32f, 32f));
         UiKit.Paint(lockMark, new Color(0f, 0f, 0f, 0.6f), 25f);
         UiIcons.Icon(UiKit.Box(lockMark, "Padlock", UiKit.Center, new Vector2(36f, 36f)), UiIcons.padlock, UiStyle.Accent, 6f);
 
-        UiKit.Paint(UiKit.Fill(root, "Button"), Color.Clear, raycast: true);
+        var button = UiKit.Fill(root, "Button");
+        UiKit.Paint(button, Color.Clear, raycast: true);
+        UiKit.Selectable(button, face: face);
     }
 }

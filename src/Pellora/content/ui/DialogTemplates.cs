@@ -27,13 +27,25 @@ internal static class DialogTemplates
         }
     }
 
-    /// <summary>The interface root inside the persistent root: the canvas and the panel manager.</summary>
+    /// <summary>
+    /// The interface root inside the persistent root: the canvas, the panel manager and the keys' and pads'
+    /// routers; and over it, on a canvas of its own, the focus ring.
+    /// </summary>
     public static void InterfaceRoot(SceneObject parent)
     {
         var ui = new SceneObject("UIRoot", parent, rect: true) { Layer = "UI" };
         ui.AddComponent<Canvas>();
         ui.AddComponent<UIManager>();
         ui.AddComponent<KeyboardRouter>();
+        ui.AddComponent<GamepadRouter>();
+
+        var focus = new SceneObject("FocusCanvas", parent, rect: true) { Layer = "UI" };
+        focus.AddComponent<Canvas>().SortOrder = FocusRing.sort_order;
+        var ring = new SceneObject("FocusRing", focus, rect: true) { Layer = "UI" };
+        var image = UiKit.Paint(ring, UiStyle.TextMain, 0f);
+        image.OutlineWidth = FocusRing.width;
+        image.Enabled = false;
+        ring.AddComponent<FocusRing>();
     }
 
     private static void Mask(SceneObject root)
@@ -74,7 +86,8 @@ internal static class DialogTemplates
         var card = UiKit.Card(root, "Container", new Vector2(860f, 560f));
         UiKit.Label(UiKit.Box(card, "Title", UiKit.Top, new Vector2(760f, 110f), new Vector2(0f, -90f)), LangMapEnum.tips, UiStyle.TitleSize, UiStyle.Accent).Bold = true;
         UiKit.Label(UiKit.Fill(card, "Content", 60, 170, 60, 160), LangMapEnum.please_wait, UiStyle.BodySize, UiStyle.TextMain);
-        UiKit.Button(card, "OKButton", UiKit.Bottom, new Vector2(420f, 120f), new Vector2(0f, 100f), LangMapEnum.ok, UiStyle.Accent, UiStyle.TextOnAccent);
+        UiKit.Button(card, "OKButton", UiKit.Bottom, new Vector2(420f, 120f), new Vector2(0f, 100f), LangMapEnum.ok, UiStyle.Accent, UiStyle.TextOnAccent)
+            .GetComponent<Selectable>()!.StartsSelected = true;
     }
 
     private static void Confirm(SceneObject root)
@@ -87,6 +100,7 @@ internal static class DialogTemplates
         var content = UiKit.Fill(card, "Content", 70, 200, 70, 170);
         UiKit.Label(UiKit.Fill(content, "Text"), LangMapEnum.none, UiStyle.BodySize, UiStyle.TextMain, localised: true);
         UiKit.Button(card, "CancelButton", UiKit.Bottom, new Vector2(360f, 124f), new Vector2(-200f, 105f), LangMapEnum.cancel, UiStyle.Neutral, UiStyle.TextMain);
-        UiKit.Button(card, "OKButton", UiKit.Bottom, new Vector2(360f, 124f), new Vector2(200f, 105f), LangMapEnum.ok, UiStyle.Accent, UiStyle.TextOnAccent);
+        UiKit.Button(card, "OKButton", UiKit.Bottom, new Vector2(360f, 124f), new Vector2(200f, 105f), LangMapEnum.ok, UiStyle.Accent, UiStyle.TextOnAccent)
+            .GetComponent<Selectable>()!.StartsSelected = true;
     }
 }

@@ -32,8 +32,10 @@ internal static class GameOverTemplate
         Row(layout, "Score", 140f, LangMapEnum.gameover_score_now, "BestTtileText", LangMapEnum.gameover_score_need);
         Row(layout, "Combo", -150f, LangMapEnum.gameover_combo_now, "BestTitleText", LangMapEnum.gameover_combo_best);
 
+        // The hint is a button too, for the keys and pads; a tap on it goes on as a tap anywhere does.
         var hint = UiKit.Box(card, "CloseText", UiKit.Bottom, new Vector2(800f, 90f), new Vector2(0f, 90f));
-        UiKit.Label(hint, LangMapEnum.gameover_close, UiStyle.SmallSize, UiStyle.TextDim);
+        UiKit.Label(hint, LangMapEnum.gameover_close, UiStyle.SmallSize, UiStyle.TextDim).RaycastTarget = true;
+        UiKit.Selectable(hint, startsSelected: true);
 
         Confetti(root);
     }

@@ -26,7 +26,9 @@ internal static class GameTipsTemplate
         // Low on the screen, over the near end of the lanes, which stay empty while a tip waits: the rows it
         // talks about stand further up, in plain sight, and the combo sits on the left, well above it.
         var card = UiKit.Box(root, "Card", UiKit.Bottom, new Vector2(card_width, card_height), new Vector2(0f, card_y));
-        UiKit.Paint(card, new Color(0.04f, 0.05f, 0.11f, 0.9f), UiStyle.Radius);
+        var face = UiKit.Paint(card, new Color(0.04f, 0.05f, 0.11f, 0.9f), UiStyle.Radius);
+        // The tap to go on covers the screen; for the keys and pads it is the card, where the ring shows.
+        UiKit.Selectable(close, startsSelected: true, face);
         UiKit.Paint(UiKit.Fill(card, "Edge", 48, card_height - 5f, 48, 0), UiStyle.Cool.WithAlpha(0.6f), 2.5f);
         var top = card_y + (card_height / 2f);
         var main = UiKit.Box(root, "MainText", UiKit.Bottom, new Vector2(card_width - 80f, 160f), new Vector2(0f, top - 92f));

@@ -2,7 +2,10 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-/// <summary>The four invisible touch areas over the lanes, one quarter of the screen wide each.</summary>
+/// <summary>
+/// The four invisible touch areas over the lanes, laid out a quarter of the screen wide each; a press
+/// goes to the area of the lane drawn nearest to it.
+/// </summary>
 internal static class LaneAreas
 {
     public static SceneObject Build(SceneObject root)
@@ -17,6 +20,7 @@ internal static class LaneAreas
             rt.SizeDelta = System.Numerics.Vector2.Zero;
             rt.AnchoredPosition = System.Numerics.Vector2.Zero;
             UiKit.Paint(lane, Color.Clear, raycast: true);
+            lane.AddComponent<LaneHitArea>().lane = i;
         }
         return area;
     }

@@ -43,7 +43,8 @@ internal static class LobbyTemplate
     private static SceneObject ModeToggle(SceneObject group, ToggleGroup toggles, string name, float x, LangMapEnum key, bool isOn)
     {
         var obj = UiKit.Box(group, name, UiKit.Center, new Vector2(430f, 140f), new Vector2(x, 0f));
-        UiKit.Paint(obj, ToggleOff, 70f, raycast: true);
+        var face = UiKit.Paint(obj, ToggleOff, 70f, raycast: true);
+        UiKit.Selectable(obj, face: face);
         var check = UiKit.Paint(UiKit.Fill(obj, "Checkmark", 6, 6, 6, 6), ToggleOn, 64f);
         UiKit.Label(UiKit.Fill(obj, "Label", 10, 0, 10, 0), key, 54, Color.White).Bold = true;
         var toggle = obj.AddComponent<Toggle>();
@@ -57,6 +58,7 @@ internal static class LobbyTemplate
     {
         var button = UiKit.Box(parent, name, anchor, new Vector2(132f, 132f), position);
         UiKit.Paint(button, new Color(0f, 0f, 0f, 0.45f), 66f, raycast: true);
+        UiKit.Selectable(button);
         return button;
     }
 }

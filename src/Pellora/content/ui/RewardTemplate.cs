@@ -22,6 +22,7 @@ internal static class RewardTemplate
         UiKit.Paint(UiKit.Box(item, "Icon", UiKit.Center, new Vector2(220f, 220f)), UiStyle.Cool, 56f);
 
         UiKit.Button(root, "CloseButton", UiKit.Center, new Vector2(350f, 128f), new Vector2(-195f, -340f), LangMapEnum.close, UiStyle.Neutral, UiStyle.TextMain);
-        UiKit.Button(root, "UseButton", UiKit.Center, new Vector2(350f, 128f), new Vector2(195f, -340f), LangMapEnum.bullet_use, UiStyle.Accent, UiStyle.TextOnAccent);
+        UiKit.Button(root, "UseButton", UiKit.Center, new Vector2(350f, 128f), new Vector2(195f, -340f), LangMapEnum.bullet_use, UiStyle.Accent, UiStyle.TextOnAccent)
+            .GetComponent<Selectable>()!.StartsSelected = true;
     }
 }

@@ -17,13 +17,14 @@ internal static class SettingTemplates
     {
         UiKit.PanelRoot(root);
         root.AddComponent<SettingPanel>();
-        var card = UiKit.Card(root, "Container", new Vector2(900f, 1120f));
+        var card = UiKit.Card(root, "Container", new Vector2(900f, 1260f));
         Title(card, LangMapEnum.setting_title);
 
-        var bg1 = UiKit.Box(card, "Bg1", UiKit.Top, new Vector2(800f, 300f), new Vector2(0f, -370f));
+        var bg1 = UiKit.Box(card, "Bg1", UiKit.Top, new Vector2(800f, 440f), new Vector2(0f, -440f));
         UiKit.Paint(bg1, UiStyle.Inset, 30f);
-        SwitchRow(bg1, "SoundToggle", LangMapEnum.setting_sound, 70f);
-        SwitchRow(bg1, "VibrateToggle", LangMapEnum.setting_vibrate, -70f);
+        SwitchRow(bg1, "SoundToggle", LangMapEnum.setting_sound, 140f, startsSelected: true);
+        SwitchRow(bg1, "VibrateToggle", LangMapEnum.setting_vibrate, 0f);
+        SwitchRow(bg1, "FocusPauseToggle", LangMapEnum.setting_focus_pause, -140f);
 
         var bg2 = UiKit.Box(card, "Bg2", UiKit.Bottom, new Vector2(800f, 470f), new Vector2(0f, 300f));
         UiKit.Button(bg2, "FeedbackButton", UiKit.Top, new Vector2(800f, 124f), new Vector2(0f, -62f), LangMapEnum.setting_feedback, UiStyle.Neutral, UiStyle.TextMain);
@@ -41,8 +42,10 @@ internal static class SettingTemplates
         UiKit.Label(UiKit.Fill(content, "Text", 0, 110, 0, 0), LangMapEnum.privacy_content, 38, UiStyle.TextMain, TextAnchor.UpperLeft).LineSpacing = 1.25f;
         var details = UiKit.Box(content, "DetailsText", UiKit.Bottom, new Vector2(780f, 80f), new Vector2(0f, 40f));
         UiKit.Paint(details, Color.Clear, raycast: true);
-        UiKit.Label(details, LangMapEnum.privacy_details, UiStyle.SmallSize, UiStyle.Cool);
-        UiKit.Button(card, "Button", UiKit.Bottom, new Vector2(520f, 130f), new Vector2(0f, 130f), LangMapEnum.accept, UiStyle.Accent, UiStyle.TextOnAccent);
+        var link = UiKit.Label(details, LangMapEnum.privacy_details, UiStyle.SmallSize, UiStyle.Cool);
+        UiKit.Selectable(details, face: link);
+        var accept = UiKit.Button(card, "Button", UiKit.Bottom, new Vector2(520f, 130f), new Vector2(0f, 130f), LangMapEnum.accept, UiStyle.Accent, UiStyle.TextOnAccent);
+        accept.GetComponent<Selectable>()!.StartsSelected = true;
     }
 
     private static void RateUs(SceneObject root)
@@ -59,7 +62,8 @@ internal static class SettingTemplates
             UiIcons.Icon(star, UiIcons.star, UiStyle.Accent, 62f);
         }
         UiKit.Button(card, "Feedback", UiKit.Bottom, new Vector2(360f, 120f), new Vector2(-200f, 110f), LangMapEnum.setting_feedback, UiStyle.Neutral, UiStyle.TextMain);
-        UiKit.Button(card, "Skip", UiKit.Bottom, new Vector2(360f, 120f), new Vector2(200f, 110f), LangMapEnum.rate_us_skip, UiStyle.Neutral, UiStyle.TextDim);
+        var skip = UiKit.Button(card, "Skip", UiKit.Bottom, new Vector2(360f, 120f), new Vector2(200f, 110f), LangMapEnum.rate_us_skip, UiStyle.Neutral, UiStyle.TextDim);
+        skip.GetComponent<Selectable>()!.StartsSelected = true;
     }
 
     private static void Title(SceneObject card, LangMapEnum key)
@@ -69,12 +73,13 @@ internal static class SettingTemplates
     }
 
     /// <summary>A labelled on/off switch: a track that fills with the accent and a knob that slides.</summary>
-    private static void SwitchRow(SceneObject parent, string name, LangMapEnum key, float y)
+    private static void SwitchRow(SceneObject parent, string name, LangMapEnum key, float y, bool startsSelected = false)
     {
         var label = UiKit.Box(parent, name + "Label", UiKit.Center, new Vector2(440f, 100f), new Vector2(-140f, y));
         UiKit.Label(label, key, UiStyle.BodySize, UiStyle.TextMain, TextAnchor.MiddleLeft);
         var track = UiKit.Box(parent, name, UiKit.Center, new Vector2(180f, 90f), new Vector2(250f, y));
-        UiKit.Paint(track, UiStyle.Neutral, 45f, raycast: true);
+        var face = UiKit.Paint(track, UiStyle.Neutral, 45f, raycast: true);
+        UiKit.Selectable(track, startsSelected, face);
         var fill = UiKit.Paint(UiKit.Fill(track, "OnFill"), UiStyle.Accent, 45f);
         var knob = UiKit.Box(track, "Knob", UiKit.Center, new Vector2(72f, 72f), new Vector2(45f, 0f));
         UiKit.Paint(knob, UiStyle.TextMain, 36f);

@@ -65,14 +65,27 @@ internal static class UiKit
         return text;
     }
 
-    /// <summary>A rounded button with a localised label in its child "Text".</summary>
+    /// <summary>A rounded button with a localised label in its child "Text"; the keys and pads can select it.</summary>
     public static SceneObject Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, LangMapEnum key, Color fill, Color textColor)
     {
         var button = Box(parent, name, anchor, size, position);
         Paint(button, fill, UiStyle.ButtonRadius, raycast: true);
+        Selectable(button);
         var label = Fill(button, "Text", 16, 8, 16, 8);
         Label(label, key, UiStyle.ButtonSize, textColor).Bold = true;
         return button;
+    }
+
+    /// <summary>Lets the keys and pads select <paramref name="obj"/>; <paramref name="startsSelected"/> for the control a screen opens on.</summary>
+    public static Selectable Selectable(SceneObject obj, bool startsSelected = false, Graphic? face = null)
+    {
+        var s = obj.AddComponent<Selectable>();
+        s.StartsSelected = startsSelected;
+        if (face is not null)
+        {
+            s.TargetGraphic = face;
+        }
+        return s;
     }
 
     /// <summary>A card: a rounded dark panel with a faint edge.</summary>

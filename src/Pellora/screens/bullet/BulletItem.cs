@@ -15,6 +15,7 @@ public sealed class BulletItem : ScrollCell
     public DefenseBean? bean;
 
     private SceneObject? lockMark;
+    private Selectable? selectable;
     private bool bound;
 
     protected override void OnCreate() => Bind();
@@ -38,6 +39,11 @@ public sealed class BulletItem : ScrollCell
         }
         DefenseIcon.Apply(icon, panel?.defenseIconAtlas, bean);
         lockMark?.SetActive(mgr is not null && !mgr.ownDefenseIdList.Contains(bean.id));
+        if (selectable is not null)
+        {
+            // The keys and pads come to the list on the bullet looked at.
+            selectable.StartsSelected = isSelected;
+        }
     }
 
     public void OnItemClick(SceneObject go)
@@ -63,6 +69,7 @@ public sealed class BulletItem : ScrollCell
         if (button is not null)
         {
             ScrollCellClick.Get(button).onClick = OnItemClick;
+            selectable = button.GetComponent<Selectable>();
         }
     }
 }

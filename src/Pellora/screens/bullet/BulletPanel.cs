@@ -54,6 +54,7 @@ public sealed class BulletPanel : UIBasicComponent
         buttonObj = Object.Find("Container/Button");
         buttonText = Object.Find("Container/Text")?.GetComponent<MultiLangComp>();
         preViewTurnObj = Object.Find("Container/PreViewTurn");
+        OnClick("Container/CloseHint", OnCloseClick);
         if (buttonObj is not null)
         {
             UIEventListener.Get(buttonObj).onClick = OnButtonClick;
@@ -94,8 +95,16 @@ public sealed class BulletPanel : UIBasicComponent
         if (currentSelected is not null)
         {
             OnItemClick(currentSelected);
+            if (EventSystem.Of(Engine).NavigationActive)
+            {
+                // On the keys or a pad the screen opens on the selected bullet: it is scrolled into view.
+                scrollController?.Reveal(bulletList.IndexOf(currentSelected));
+            }
         }
     }
+
+    /// <summary>The close hint, pressed: the screen closes as a tap on its mask closes it.</summary>
+    public void OnCloseClick(SceneObject go) => UIManager.Instance?.HidePanel(UIEnum.Bullet);
 
     protected override void OnDeactivate()
     {

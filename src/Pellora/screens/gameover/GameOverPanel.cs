@@ -43,7 +43,11 @@ public sealed class GameOverPanel : UIBasicComponent
         comboText = Object.Find("Container/Layout/Combo/NowText")?.GetComponent<Text>();
         comboBestText = Object.Find("Container/Layout/Combo/BestText")?.GetComponent<Text>();
         look = GetComponent<GameOverLook>();
+        OnClick("Container/CloseText", OnCloseClick);
     }
+
+    /// <summary>The hint to go on, pressed: the screen closes as a tap on its mask closes it.</summary>
+    public void OnCloseClick(SceneObject go) => UIManager.Instance?.HidePanel(UIEnum.GameOver);
 
     protected override void OnActivate()
     {

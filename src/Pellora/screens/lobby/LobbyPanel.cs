@@ -130,6 +130,20 @@ public sealed class LobbyPanel : UIBasicComponent
             (endless ? stageToggle : endlessToggle)?.SetIsOnWithoutNotify(false);
         }
         PaintLabels(endless);
+        MarkFirst(endless);
+    }
+
+    /// <summary>The keys and pads come to the lobby on the mode that is on.</summary>
+    private void MarkFirst(bool endless)
+    {
+        if (stageToggle?.Object.GetComponent<Selectable>() is { } stage)
+        {
+            stage.StartsSelected = !endless;
+        }
+        if (endlessToggle?.Object.GetComponent<Selectable>() is { } other)
+        {
+            other.StartsSelected = endless;
+        }
     }
 
     /// <summary>The current level in stage mode, the best score in endless mode.</summary>
@@ -181,6 +195,7 @@ public sealed class LobbyPanel : UIBasicComponent
         }
         SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
         PaintLabels(endless: false);
+        MarkFirst(endless: false);
         GamePrefs.GameType = 0;
         GameMgr.Instance?.SetLevelRow();
         SetScore();
@@ -196,6 +211,7 @@ public sealed class LobbyPanel : UIBasicComponent
         if (isEndlessUnLocked)
         {
             PaintLabels(endless: true);
+            MarkFirst(endless: true);
             GamePrefs.GameType = 1;
             GameMgr.Instance?.SetLevelRow();
             SetScore();

@@ -2,11 +2,15 @@ using Brondil.Platform;
 
 namespace Brondil;
 
-/// <summary>Sound and vibration switches, feedback by mail, the store page, and quitting after a question.</summary>
+/// <summary>
+/// Sound and vibration switches, the switch for pausing while the window is in the background, feedback
+/// by mail, the store page, and quitting after a question.
+/// </summary>
 public sealed class SettingPanel : UIBasicComponent
 {
     public Toggle? soundToggle;
     public Toggle? vibrateToggle;
+    public Toggle? focusPauseToggle;
 
     protected override void OnCreate()
     {
@@ -20,6 +24,11 @@ public sealed class SettingPanel : UIBasicComponent
         if (vibrateToggle is not null)
         {
             vibrateToggle.OnValueChanged += OnVibrateToggleChanged;
+        }
+        focusPauseToggle = Object.Find("Container/Bg1/FocusPauseToggle")?.GetComponent<Toggle>();
+        if (focusPauseToggle is not null)
+        {
+            focusPauseToggle.OnValueChanged += OnFocusPauseToggleChanged;
         }
         OnClick("Container/Bg2/FeedbackButton", OnFeedbackButtonClick);
         OnClick("Container/Bg2/RateButton", OnRateButtonClick);
@@ -37,6 +46,7 @@ public sealed class SettingPanel : UIBasicComponent
         {
             vibrateToggle.IsOn = VibrateMgr.Instance?.IsVibrateEnable ?? true;
         }
+        focusPauseToggle?.SetIsOnWithoutNotify(GamePrefs.PauseOnFocusLoss);
     }
 
     public void OnSoundToggleChanged(bool isOn)
@@ -54,6 +64,13 @@ public sealed class SettingPanel : UIBasicComponent
         {
             vibrate.IsVibrateEnable = isOn;
         }
+    }
+
+    /// <summary>The window host reads the stored value each time the window loses the focus.</summary>
+    public void OnFocusPauseToggleChanged(bool isOn)
+    {
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Click);
+        GamePrefs.PauseOnFocusLoss = isOn;
     }
 
     public void OnFeedbackButtonClick(SceneObject go)

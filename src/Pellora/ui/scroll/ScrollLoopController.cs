@@ -290,10 +290,15 @@ public sealed class ScrollLoopController : Behaviour
         {
             return;
         }
+        // p runs from 0 at the start of the list to 1 at its end.
+        MoveWindow(Horizontal ? scrollRect.HorizontalNormalizedPosition : 1f - scrollRect.VerticalNormalizedPosition);
+    }
+
+    /// <summary>The held window for a scroll position <paramref name="p"/>, 0 at the start of the list and 1 at its end.</summary>
+    private void MoveWindow(float p)
+    {
         var d = DataRows;
         var r = visibleCellsRowCount;
-        // p runs from 0 at the start of the list to 1 at its end.
-        var p = Horizontal ? scrollRect.HorizontalNormalizedPosition : 1f - scrollRect.VerticalNormalizedPosition;
         var hidden = d - r;
         var index = hidden == 0 ? 0 : (int)(p / (1f / hidden));
         if (index < 0 || hidden <= 0)
@@ -306,6 +311,100 @@ public sealed class ScrollLoopController : Behaviour
         }
         firstVisibleIndex = index;
         InternalCellsUpdate();
+    }
+
+    /// <summary>
+    /// The selection moves on from <paramref name="from"/>'s item: across a row or to the next row, in
+    /// reading order for Tab. The list scrolls to show the item and its cell is selected. False when
+    /// there is no item that way, so the move leaves the list.
+    /// </summary>
+    public bool MoveSelection(ScrollCell from, MoveDirection direction)
+    {
+        var count = Count;
+        var index = from.dataIndex;
+        if (allData is null || index < 0 || index >= count)
+        {
+            return false;
+        }
+        var cols = Math.Max(1, numberOfColumns);
+        var column = index % cols;
+        var row = index / cols;
+        // Rows run down a vertical list and right across a horizontal one; columns go the other way.
+        var (onward, back, across, acrossBack) = Horizontal
+            ? (MoveDirection.Right, MoveDirection.Left, MoveDirection.Down, MoveDirection.Up)
+            : (MoveDirection.Down, MoveDirection.Up, MoveDirection.Right, MoveDirection.Left);
+        var target = -1;
+        if (direction == MoveDirection.Next)
+        {
+            target = index + 1;
+        }
+        else if (direction == MoveDirection.Previous)
+        {
+            target = index - 1;
+        }
+        else if (direction == onward)
+        {
+            // The last row may be short: its last item is the one below.
+            target = index + cols < count ? index + cols : row < DataRows - 1 ? count - 1 : -1;
+        }
+        else if (direction == back)
+        {
+            target = index - cols;
+        }
+        else if (direction == across)
+        {
+            target = column < cols - 1 ? index + 1 : -1;
+        }
+        else if (direction == acrossBack)
+        {
+            target = column > 0 ? index - 1 : -1;
+        }
+        if (target < 0 || target >= count)
+        {
+            return false;
+        }
+        Reveal(target);
+        var cell = GetCellByDataIndex(target);
+        if (cell is null)
+        {
+            return false;
+        }
+        var selectable = cell.Object.GetComponentInChildren<Selectable>();
+        EventSystem.Of(Engine).SetSelected(selectable?.Object ?? cell.Object);
+        return true;
+    }
+
+    /// <summary>Scrolls the least way that shows the whole row of data index <paramref name="index"/> in the viewport, and moves the held window with it.</summary>
+    public void Reveal(int index)
+    {
+        var content = ContentRect;
+        if (scrollRect is null || content is null || index < 0 || index >= Count)
+        {
+            return;
+        }
+        var horizontal = Horizontal;
+        var main = horizontal ? 0 : 1;
+        var cell = CellSize[main];
+        var view = viewportSize[main];
+        var length = DataRows * cell;
+        var room = MathF.Max(0f, length - view);
+        // How far the content has moved on from its start: up in a vertical list, left in a horizontal one.
+        var offset = horizontal ? contentPos.X - content.AnchoredPosition.X : content.AnchoredPosition.Y - contentPos.Y;
+        var start = index / Math.Max(1, numberOfColumns) * cell;
+        if (start < offset)
+        {
+            offset = start;
+        }
+        else if (start + cell > offset + view)
+        {
+            offset = start + cell - view;
+        }
+        offset = Math.Clamp(offset, 0f, room);
+        scrollRect.StopMovement();
+        content.AnchoredPosition = horizontal
+            ? new Vector2(contentPos.X - offset, content.AnchoredPosition.Y)
+            : new Vector2(content.AnchoredPosition.X, contentPos.Y + offset);
+        MoveWindow(room > 0f ? offset / room : 0f);
     }
 
     /// <summary>Moves the window one row at a time from where it was to where it is now.</summary>

@@ -7,11 +7,12 @@ namespace Brondil.Tests.Screens.BulletList;
 /// <summary>
 /// A scroll view with a recycling list on a canvas of its own: a viewport of the given size, cells
 /// anchored at the content's top-left corner, and a copy of the data to check the window against.
+/// With <c>selectable</c>, each cell carries a click target the keys and pads can select, as the bullet list's do.
 /// </summary>
 internal sealed class ListRig : IDisposable
 {
     public ListRig(int count, AdapationType type = AdapationType.ModifyColumns, int columns = 1, bool horizontal = false,
-        Vector2? viewport = null, Vector2? cell = null)
+        Vector2? viewport = null, Vector2? cell = null, bool selectable = false)
     {
         Host = new TestEngine();
         var canvas = new SceneObject(Host.Engine, "Canvas", rect: true) { Layer = "UI" };
@@ -42,6 +43,14 @@ internal sealed class ListRig : IDisposable
         {
             b.RectTransform!.SetFixed(new Vector2(0f, 1f), size, Vector2.Zero);
             b.AddComponent<ProbeCell>();
+            if (selectable)
+            {
+                var button = new SceneObject("Button", b, rect: true) { Layer = "UI" };
+                button.RectTransform!.Stretch();
+                button.AddComponent<Image>();
+                button.AddComponent<Selectable>();
+                ScrollCellClick.Get(button).onClick = go => Clicked.Add(go.Parent!.GetComponent<ProbeCell>()!.DataIndex);
+            }
         }, rect: true);
         for (var i = 0; i < count; i++)
         {
@@ -69,6 +78,9 @@ internal sealed class ListRig : IDisposable
     public List<object> Expected { get; } = [];
 
     public object[] Args { get; } = ["extra"];
+
+    /// <summary>Data indexes of the cells clicked (or submitted to), in order.</summary>
+    public List<int> Clicked { get; } = [];
 
     public ProbeCell[] Held => [.. List.GetCellsInUse().Cast<ProbeCell>()];
 
