@@ -38,7 +38,7 @@ internal sealed class Arsenal(GameMgr mgr)
         shot.IsHit = false;
         shot.speed = GameMgr.shot_speed;
         shot.progress = 0f;
-        SoundMgr.Instance?.PlayAudio(SoundEnum.Shoot, Engine.Random.Range(0.8f, 1.2f), 1f);
+        SoundMgr.Instance?.PlayAudio(SoundEnum.Shoot, mgr.Engine.Random.Range(0.8f, 1.2f), 1f);
     }
 
     /// <summary>Sets the bullet in use: the stored one for an id of 0 or less; stored unless temporary. An id of no bullet falls back to the starter.</summary>

@@ -174,7 +174,7 @@ public sealed class GameMgr : MonoSingleton<GameMgr>
     }
 
     /// <summary>Gathers frame time into 0.015 s steps; each step eases the speed, creates a row and advances the board.</summary>
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var engine = Engine.Current;
         if (engine is null)
@@ -245,7 +245,12 @@ public sealed class GameMgr : MonoSingleton<GameMgr>
     /// <summary>Plays the break sound with a pitch between 0.8 and 1.2 and a light haptic pulse.</summary>
     internal static void PlayBreakFeedback()
     {
-        var pitch = Engine.Require().Random.Range(0.8f, 1.2f);
+        var engine = GameEngine.Running;
+        if (engine is null)
+        {
+            return;
+        }
+        var pitch = engine.Random.Range(0.8f, 1.2f);
         SoundMgr.Instance?.PlayAudio(SoundEnum.Collider, 1f, pitch);
         VibrateMgr.Instance?.TriggerLightImpact();
     }
@@ -312,9 +317,9 @@ public sealed class GameMgr : MonoSingleton<GameMgr>
     /// <summary>Prepares the next round: a fresh board, a brick style, the first rows, the lobby, and readiness 1 s later.</summary>
     public void PreNextGame() => round.PreNextGame();
 
-    protected internal override void OnActivate() => HandleEvents();
+    protected override void OnActivate() => HandleEvents();
 
-    protected internal override void OnDeactivate() => UnhandEvents();
+    protected override void OnDeactivate() => UnhandEvents();
 
     public void HandleEvents() =>
         GameEventManager.Instance?.Handle(GameEventEnum.OnPlayerAction, OnPlayerAction);
@@ -323,5 +328,5 @@ public sealed class GameMgr : MonoSingleton<GameMgr>
         GameEventManager.Instance?.Unhand(GameEventEnum.OnPlayerAction, OnPlayerAction);
 
     /// <summary>Destroying the manager only saves the preferences; its accessor stays on.</summary>
-    protected internal override void OnDestroyed() => GamePrefs.Save();
+    protected override void OnDestroyed() => GamePrefs.Save();
 }

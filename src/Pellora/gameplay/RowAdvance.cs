@@ -88,7 +88,7 @@ internal sealed class RowAdvance(GameMgr mgr)
     public EnemyRowModel CreateEnemyRow(float progress)
     {
         var column = DrawColumn();
-        var type = Engine.Require().Random.Range(0, 100) > 90 ? EnemyType.Red : EnemyType.White;
+        var type = mgr.Engine.Random.Range(0, 100) > 90 ? EnemyType.Red : EnemyType.White;
         return CreateEnemyRow(progress, column, type);
     }
 
@@ -115,7 +115,7 @@ internal sealed class RowAdvance(GameMgr mgr)
 
     private int DrawColumn()
     {
-        var random = Engine.Require().Random;
+        var random = mgr.Engine.Random;
         var column = random.Range(0, 4);
         if (column == lastCreateColumn)
         {

@@ -141,7 +141,7 @@ internal sealed class Ultimate(GameMgr mgr)
     private void StartFreeze(float length)
     {
         mgr.enemySpeed = GameMgr.enemy_init_speed;
-        lastFreezeTime = Engine.Require().Clock.RealTimeF;
+        lastFreezeTime = mgr.Engine.Clock.RealTimeF;
         freezeTime = length;
         GameEventManager.Instance?.TriggerNow(GameEventEnum.OnFreezeChanged, freezeOnArgs);
         var timer = GameTimer.Instance;

@@ -216,7 +216,7 @@ public sealed class LobbyPanel : UIBasicComponent
             return;
         }
         var t = endlessLock.Transform;
-        var tweens = Engine.Require().Tweens;
+        var tweens = Engine.Tweens;
         // The lock is drawn in several pieces: all of them fade with its image.
         var fade = lockImages.Count == 0
             ? tweens.DelayedCall(1f, Unlocked)

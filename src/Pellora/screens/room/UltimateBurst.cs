@@ -27,7 +27,7 @@ internal sealed class UltimateBurst(RoomPanel panel)
         ultimateEffectTrans.LocalScale = Vector3.One;
         ultimateEffect.Color = ultimateEffect.Color.WithAlpha(1f);
         var t = power / 100f;
-        var tweens = Engine.Require().Tweens;
+        var tweens = panel.Engine.Tweens;
         onEffectDone ??= OnEffectDone;
         // A new burst replaces one still playing, so the old one's end cannot cut the new one short.
         effectTween.Kill();
