@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brondil.Platform;
 
 /// <summary>
@@ -117,8 +119,26 @@ public sealed class Engine : IDisposable
 
     public void RemoveInputHandler(IInputHandler handler) => inputHandlers.Remove(handler);
 
-    /// <summary>Queues an input event for the next frame.</summary>
-    public void PostInput(in InputEvent e) => pendingInput.Add(e);
+    /// <summary>Queues an input event for the next frame; dropped while <see cref="InputFromRecording"/> is set.</summary>
+    public void PostInput(in InputEvent e)
+    {
+        if (!InputFromRecording)
+        {
+            pendingInput.Add(e);
+        }
+    }
+
+    /// <summary>
+    /// While set, a frame's input is only what <see cref="PlayInput"/> queues: a recording holds every event
+    /// the frames dispatched, the game's own gestures among them, so what the game posts again is dropped.
+    /// </summary>
+    public bool InputFromRecording { get; set; }
+
+    /// <summary>Queues a recorded input event for the next frame.</summary>
+    public void PlayInput(in InputEvent e) => pendingInput.Add(e);
+
+    /// <summary>Sees each frame's steps and input as it begins, and the moves to and from the background; null for none.</summary>
+    public IFrameRecorder? Recorder { get; set; }
 
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     public void Tick(double frameSeconds, double realSeconds)
@@ -127,12 +147,16 @@ public sealed class Engine : IDisposable
         {
             return;
         }
-        Clock.Advance(frameSeconds, realSeconds);
-
-        // 1. Input.
         frameInput.Clear();
         frameInput.AddRange(pendingInput);
         pendingInput.Clear();
+        if (Recorder is { } recorder)
+        {
+            Record(recorder, frameSeconds, realSeconds);
+        }
+        Clock.Advance(frameSeconds, realSeconds);
+
+        // 1. Input.
         for (var i = 0; i < frameInput.Count; i++)
         {
             var e = frameInput[i];
@@ -183,6 +207,7 @@ public sealed class Engine : IDisposable
             return;
         }
         IsPaused = paused;
+        Recorder?.Paused(paused);
         Lifecycle.PauseAll(paused);
     }
 
@@ -284,6 +309,20 @@ public sealed class Engine : IDisposable
         if (Current == this)
         {
             Current = null;
+        }
+    }
+
+    private void Record(IFrameRecorder recorder, double frameSeconds, double realSeconds)
+    {
+        try
+        {
+            recorder.Frame(Clock.FrameCount + 1, frameSeconds, realSeconds, CollectionsMarshal.AsSpan(frameInput));
+        }
+        catch (Exception ex)
+        {
+            // A recording that fails costs the recording, never the frame.
+            Recorder = null;
+            ReportError(ex, "recording");
         }
     }
 
