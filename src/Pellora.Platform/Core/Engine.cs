@@ -102,6 +102,12 @@ public sealed class Engine : IDisposable
     /// <summary>Errors that happened after 200 distinct ones were listed.</summary>
     public int UnlistedErrors => errorTally.Unlisted;
 
+    /// <summary>
+    /// Asked on the first report of each distinct error for a note the report carries (where what led to
+    /// it was kept); null adds nothing.
+    /// </summary>
+    public Func<Exception, string?>? FaultNote { get; set; }
+
     /// <summary>Raised for every error caught in a hook.</summary>
     public event Action<Exception>? ErrorRaised;
 
@@ -269,6 +275,10 @@ public sealed class Engine : IDisposable
         var kind = ex.GetType().Name;
         var key = site + ": " + kind + ": " + ex.Message;
         var text = objectPath is null ? key : site + " on '" + objectPath + "': " + kind + ": " + ex.Message;
+        if (FaultNote is { } note && !errorTally.Contains(key))
+        {
+            text += NoteOn(note, ex);
+        }
         if (errors.Count < MaxKeptErrors)
         {
             errors.Add(text);
@@ -309,6 +319,20 @@ public sealed class Engine : IDisposable
         if (Current == this)
         {
             Current = null;
+        }
+    }
+
+    private string NoteOn(Func<Exception, string?> note, Exception ex)
+    {
+        try
+        {
+            return note(ex) is { Length: > 0 } text ? " (" + text + ")" : "";
+        }
+        catch (Exception inner)
+        {
+            // The note is a help; failing to give it must not turn one error into two.
+            Log.Warning("No note for the error: " + inner.Message);
+            return "";
         }
     }
 

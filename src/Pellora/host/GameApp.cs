@@ -22,14 +22,17 @@ public static class GameApp
     /// <summary>
     /// Resets class-wide state, builds a fresh engine, checks the tables, registers the content and shows
     /// the first scene. A broken table raises <see cref="ConfigException"/> naming the file and the fault.
+    /// <paramref name="beforeScene"/> sees the engine before any of the game runs on it: where a recording
+    /// or a playback is attached, so that it sees the run from its very start.
     /// </summary>
-    public static Engine Start(EngineOptions options)
+    public static Engine Start(EngineOptions options, Action<Engine>? beforeScene = null)
     {
         StaticState.ResetAll();
         var engine = new Engine(options);
         GameEngine.Bind(engine);
         try
         {
+            beforeScene?.Invoke(engine);
             // Every table is checked before anything is built, so a broken one stops the start with its own message.
             ConfigUtils.LoadAll();
             ContentRegistry.Register(engine);

@@ -1,0 +1,19 @@
+namespace Brondil.Tests.Replays;
+
+/// <summary>Keeps every replay a recording hands over, in memory; the faults too, with a made-up file name.</summary>
+internal sealed class ReplayList : IReplaySink
+{
+    public List<Replay> Rounds { get; } = [];
+
+    public List<Replay> Faults { get; } = [];
+
+    public string? BestEndless => null;
+
+    public void Keep(Replay replay) => Rounds.Add(replay);
+
+    public string? KeepFault(Replay replay)
+    {
+        Faults.Add(replay);
+        return "fault-" + Faults.Count + ReplayFile.Extension;
+    }
+}
