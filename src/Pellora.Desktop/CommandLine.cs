@@ -19,6 +19,7 @@ internal static class CommandLine
         new("--open", "SCREEN", "open a screen once the lobby is ready: " + OptionValues.PanelNames, static (o, v) => o with { OpenPanel = OptionValues.Panel(v) }),
         new("--monkey", null, "add a player that taps, drags and scrolls at random everywhere (soak runs; with --report the report samples objects and pools)", static (o, _) => o with { Monkey = true }),
         new("--autoplay", null, "let the game play itself, firing at the front row", static (o, _) => o with { Autoplay = true }),
+        new("--replay", "FILE", "play a recorded round (the data folder's replays/): in the window, or with --headless check it against its recording", static (o, v) => o with { Replay = OptionValues.File(v, "--replay") }),
         new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v, "--report") }),
         new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
         new("--lang", "LANG", static () => "show the texts in LANG for this run: " + string.Join(", ", LangMapConfig.OverrideCultures) + " (default: the system's language)", static (o, v) => o with { Language = OptionValues.Language(v) }),
@@ -87,7 +88,9 @@ internal static class CommandLine
     }
 
     private static int Start(Options options, TextWriter stdout, TextWriter stderr) =>
-        options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowRun.Run(options, stdout, stderr);
+        options.Replay is not null ? ReplayRun.Run(options, stdout, stderr)
+        : options.Headless ? HeadlessRun.Run(options, stdout, stderr)
+        : WindowRun.Run(options, stdout, stderr);
 
     /// <summary>The options <paramref name="args"/> ask for; throws <see cref="UsageException"/> naming what is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)

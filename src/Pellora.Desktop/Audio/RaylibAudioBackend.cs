@@ -108,13 +108,19 @@ internal sealed unsafe class RaylibAudioBackend : IWindowAudio
         }
     }
 
-    public void Dispose()
+    public void ReleaseVoices()
     {
         foreach (var voice in voices)
         {
+            voice.Stop();
             voice.Dispose();
         }
         voices.Clear();
+    }
+
+    public void Dispose()
+    {
+        ReleaseVoices();
         foreach (var clip in clips)
         {
             Raylib.UnloadSound(clip.Sound);

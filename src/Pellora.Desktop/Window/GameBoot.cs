@@ -19,12 +19,31 @@ internal sealed class GameBoot
     private WindowState? savedWindow;
     private ExceptionDispatchInfo? failure;
 
-    private GameBoot(Options options, IPlatformServices os)
+    private readonly bool startGame;
+
+    private GameBoot(Options options, IPlatformServices os, bool startGame)
     {
         this.options = options;
         this.os = os;
+        this.startGame = startGame;
         thread = new Thread(Work) { Name = "pellora-start", IsBackground = true };
     }
+
+    /// <summary>The preferences store, opened here and kept for every game the window runs.</summary>
+    public IPreferences? Preferences { get; private set; }
+
+    /// <summary>The data folder's replays, when the folder takes files.</summary>
+    public ReplayKeeper? Keeper { get; private set; }
+
+    /// <summary>The recording of the game started here.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>The seed a game of this window starts with: the one asked for, else one of the moment.</summary>
+    public static int SeedFor(Options options) => options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue);
+
+    /// <summary>The data folder's replays; none when it takes no files, as the player was told once already.</summary>
+    public static ReplayKeeper? KeeperFor(Options options, bool folderWritable) =>
+        folderWritable ? new ReplayKeeper(DataFolders.Data(options.DataDir), TimeProvider.System) : null;
 
     public IWindowAudio? Audio { get; private set; }
 
@@ -33,9 +52,10 @@ internal sealed class GameBoot
     /// <summary>Whether the config folder takes files; when not, the store has warned once already.</summary>
     public bool FolderWritable { get; private set; }
 
-    public static GameBoot Start(Options options, IPlatformServices os)
+    /// <summary>Starts the start-up; without <paramref name="startGame"/> (a replay is to be shown) only the window's place and the sound device.</summary>
+    public static GameBoot Start(Options options, IPlatformServices os, bool startGame = true)
     {
-        var boot = new GameBoot(options, os);
+        var boot = new GameBoot(options, os, startGame);
         boot.thread.Start();
         return boot;
     }
@@ -66,9 +86,23 @@ internal sealed class GameBoot
         windowStateRead.Dispose();
         Engine?.Dispose();
         Engine = null;
+        Keeper?.Dispose();
+        Keeper = null;
         Audio?.Dispose();
         Audio = null;
     }
+
+    /// <summary>How the window's game starts: the file's preferences, the sound device, the room's shake for haptics.</summary>
+    public static EngineOptions Live(Options options, IAudioBackend audio, IPreferences prefs, bool folderWritable, IPlatformServices os) => new()
+    {
+        Seed = SeedFor(options),
+        Audio = audio,
+        Preferences = prefs,
+        Haptics = new RoomShake(),
+        // A folder that takes no files was warned about once already: the event logs stay in memory.
+        DataDirectory = folderWritable ? DataFolders.Data(options.DataDir) : null,
+        Os = os,
+    };
 
     private void Work()
     {
@@ -82,19 +116,18 @@ internal sealed class GameBoot
             {
                 windowStateRead.Set();
             }
+            if (!startGame)
+            {
+                // A replay is shown: the preferences are not even opened.
+                Audio = DesktopBackends.Audio();
+                return;
+            }
             var prefs = JsonFilePreferences.OpenDefault(options.DataDir);
+            Preferences = prefs;
             FolderWritable = DataFolderCheck.Writable(prefs);
             Audio = DesktopBackends.Audio();
-            Engine = GameApp.Start(new EngineOptions
-            {
-                Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
-                Audio = Audio,
-                Preferences = prefs,
-                Haptics = new RoomShake(),
-                // A folder that takes no files was warned about once already: the event logs stay in memory.
-                DataDirectory = FolderWritable ? DataFolders.Data(options.DataDir) : null,
-                Os = os,
-            });
+            Keeper = KeeperFor(options, FolderWritable);
+            Engine = GameApp.Start(Live(options, Audio, prefs, FolderWritable, os), e => Recorder = ReplayRecorder.Attach(e, Keeper));
             // The first frame's work, all but its drawing, is done here too; the window thread draws it.
             var first = 1.0 / Math.Max(1, Engine.Clock.TargetFrameRate);
             Engine.Tick(first, first);
