@@ -7,7 +7,10 @@ internal sealed class ReplayList : IReplaySink
 
     public List<Replay> Faults { get; } = [];
 
-    public string? BestEndless => null;
+    /// <summary>What the sink answers for the best endless round kept.</summary>
+    public string? Best { get; set; }
+
+    public string? BestEndless => Best;
 
     public void Keep(Replay replay) => Rounds.Add(replay);
 

@@ -23,6 +23,19 @@ internal static class GameOverTemplate
 
         var hint = UiKit.Box(card, "CloseText", UiKit.Bottom, new Vector2(800f, 90f), new Vector2(0f, 90f));
         UiKit.Label(hint, LangMapEnum.gameover_close, UiStyle.SmallSize, UiStyle.TextDim);
+
+        ReplayButton(root);
+    }
+
+    /// <summary>A small pill under the card: watch the round again. It takes its taps, so they do not close the screen.</summary>
+    private static void ReplayButton(SceneObject root)
+    {
+        root.AddComponent<GameOverReplay>();
+        var button = UiKit.Box(root, GameOverReplay.button_path, UiKit.Bottom, new Vector2(300f, 96f), new Vector2(0f, 330f));
+        UiKit.Paint(button, UiStyle.CardEdge, 48f, raycast: true);
+        UiKit.Paint(UiKit.Fill(button, "Face", 3, 3, 3, 3), UiStyle.Card, 45f);
+        UiKit.Label(UiKit.Fill(button, "Text", 16, 6, 16, 6), LangMapEnum.gameover_replay, UiStyle.SmallSize, UiStyle.Accent).Bold = true;
+        button.SetActive(false);
     }
 
     private static void Row(SceneObject layout, string name, float y, LangMapEnum nowKey, string bestTitleName, LangMapEnum bestKey)

@@ -35,6 +35,8 @@ internal static class LobbyTemplate
         UiKit.Paint(UiKit.Box(setting, "Ring", UiKit.Center, new Vector2(70f, 70f)), UiStyle.TextMain, 35f);
         UiKit.Paint(UiKit.Box(setting, "Hole", UiKit.Center, new Vector2(34f, 34f)), UiStyle.Card, 17f);
 
+        BestReplayButton(root);
+
         var bullet = RoundButton(root, "BulletButton", UiKit.TopRight, new Vector2(-120f, -130f));
         UiKit.Paint(UiKit.Box(bullet, "Shell", UiKit.Center, new Vector2(36f, 74f)), UiStyle.Accent, 18f);
         UiKit.Paint(UiKit.Box(bullet, "Tip", UiKit.Center, new Vector2(36f, 30f), new Vector2(0f, 26f)), UiStyle.TextMain, 15f);
@@ -51,6 +53,16 @@ internal static class LobbyTemplate
         toggle.Group = toggles;
         toggle.SetIsOnWithoutNotify(isOn);
         return obj;
+    }
+
+    /// <summary>A small pill under the mode switch: watch the best endless round kept, when there is one.</summary>
+    private static void BestReplayButton(SceneObject root)
+    {
+        root.AddComponent<LobbyReplay>();
+        var button = UiKit.Box(root, LobbyReplay.button_path, UiKit.Bottom, new Vector2(360f, 90f), new Vector2(0f, 240f));
+        UiKit.Paint(button, new Color(0f, 0f, 0f, 0.45f), 45f, raycast: true);
+        UiKit.Label(UiKit.Fill(button, "Text", 16, 6, 16, 6), LangMapEnum.lobby_best_replay, UiStyle.SmallSize, UiStyle.TextMain).Bold = true;
+        button.SetActive(false);
     }
 
     private static SceneObject RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position)
