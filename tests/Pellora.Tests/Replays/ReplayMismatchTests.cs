@@ -129,4 +129,30 @@ public sealed class ReplayMismatchTests
         Assert.Equal(replay.Round.StartedFrame, playback.Mismatch!.Frame);
         Assert.Contains("bullet in use", playback.Describe(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Frames_no_recording_wrote_stop_the_playback_where_they_begin()
+    {
+        var replay = Recorded.Rounds(3)[0];
+        var frames = replay.Frames.ToArray();
+        // A mark no frame carries, two thirds of the way in.
+        frames[frames.Length * 2 / 3] = 0xC0;
+        var changed = new Replay
+        {
+            GameVersion = replay.GameVersion,
+            Boot = replay.Boot,
+            Round = replay.Round,
+            Outcome = replay.Outcome,
+            Checkpoints = replay.Checkpoints,
+            FrameCount = replay.FrameCount,
+            Frames = frames,
+        };
+        using var playback = Recorded.Play(changed);
+
+        Assert.True(playback.AtEnd);
+        Assert.False(playback.Matched);
+        Assert.True(playback.Frame < replay.LastFrame);
+        Assert.Contains("frames are damaged", playback.Describe(), StringComparison.Ordinal);
+        Assert.False(playback.StepFrame());
+    }
 }

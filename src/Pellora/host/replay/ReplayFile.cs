@@ -184,7 +184,8 @@ public static class ReplayFile
         }
         catch (Exception ex) when (ex is InvalidDataException or OverflowException or ArgumentException)
         {
-            throw new ReplayFileException("it is damaged (" + ex.Message.TrimEnd('.') + ")");
+            var why = ex.Message.TrimEnd('.');
+            throw new ReplayFileException("it is damaged (" + (why.Length > 0 ? char.ToLowerInvariant(why[0]) + why[1..] : why) + ")");
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class ReplayPlayback : IFrameRecorder, IReplayDesk, IDisposable
     private int nextCheckpoint;
     private bool preparedSeen;
     private bool startedSeen;
+    private bool damaged;
     private Engine? engine;
 
     private ReplayPlayback(Replay replay)
@@ -35,8 +36,8 @@ public sealed class ReplayPlayback : IFrameRecorder, IReplayDesk, IDisposable
     /// <summary>The last frame played.</summary>
     public long Frame => Engine.Clock.FrameCount;
 
-    /// <summary>Whether every recorded frame has been played.</summary>
-    public bool AtEnd => reader.AtEnd;
+    /// <summary>Whether every recorded frame has been played, or the frames left cannot be.</summary>
+    public bool AtEnd => reader.AtEnd || damaged;
 
     /// <summary>Whether the next frame belongs to the round itself (from its preparation on), not to the run before it.</summary>
     public bool InRound => Frame + 1 >= Replay.Round.PreparedFrame;
@@ -110,8 +111,22 @@ public sealed class ReplayPlayback : IFrameRecorder, IReplayDesk, IDisposable
     /// <summary>Plays the next recorded frame; false when none is left.</summary>
     public bool StepFrame()
     {
-        if (!reader.TryRead(record))
+        if (damaged)
         {
+            return false;
+        }
+        try
+        {
+            if (!reader.TryRead(record))
+            {
+                return false;
+            }
+        }
+        catch (InvalidDataException ex)
+        {
+            // A file can be whole and still hold frames no recording wrote: play stops where they begin.
+            damaged = true;
+            Differ(Frame + 1, "the replay's frames are damaged here (" + ex.Message.TrimEnd('.') + ")");
             return false;
         }
         record.PlayOn(Engine);
@@ -155,7 +170,7 @@ public sealed class ReplayPlayback : IFrameRecorder, IReplayDesk, IDisposable
     public void Idle(double frameSeconds) => Engine.Tick(frameSeconds, frameSeconds);
 
     /// <summary>Whether the playback came to what was recorded: every frame played, nothing differed.</summary>
-    public bool Matched => AtEnd && Mismatch is null;
+    public bool Matched => reader.AtEnd && Mismatch is null;
 
     /// <summary>One line on how the playback went.</summary>
     public string Describe()
