@@ -14,8 +14,8 @@ namespace Brondil;
 /// </summary>
 public sealed class ReplayKeeper : IReplaySink, IDisposable
 {
-    public const int KeptReplayRounds = 50;
-    public const int KeptReplayFaults = 10;
+    public const int KeptRounds = 50;
+    public const int KeptFaults = 10;
     public const string FolderName = "replays";
     public const string FaultPrefix = "pellora-fault-";
 
@@ -226,7 +226,7 @@ public sealed class ReplayKeeper : IReplaySink, IDisposable
     {
         var kept = List();
         var keep = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = Math.Max(0, kept.Count - KeptReplayRounds); i < kept.Count; i++)
+        for (var i = Math.Max(0, kept.Count - KeptRounds); i < kept.Count; i++)
         {
             keep.Add(kept[i].Name);
         }
@@ -278,7 +278,7 @@ public sealed class ReplayKeeper : IReplaySink, IDisposable
                 }
             }
             faults.Sort(CompareStamped);
-            for (var i = 0; i < faults.Count - KeptReplayFaults; i++)
+            for (var i = 0; i < faults.Count - KeptFaults; i++)
             {
                 TryDelete(Path.Combine(DataFolder, faults[i]));
             }
