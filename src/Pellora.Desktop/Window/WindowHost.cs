@@ -129,7 +129,7 @@ internal sealed class WindowHost : IDisposable
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight);
             if (playback is not null)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+                if (EscapePressed())
                 {
                     playback.End();
                 }
@@ -172,6 +172,22 @@ internal sealed class WindowHost : IDisposable
                 return Finish();
             }
         }
+    }
+
+    /// <summary>Whether Escape was pressed this frame, however briefly: the window's queue of presses keeps even a press released within the frame.</summary>
+    private static bool EscapePressed()
+    {
+        var pressed = false;
+        for (var n = 0; n < InputPoller.max_queued_presses; n++)
+        {
+            var key = Raylib.GetKeyPressed();
+            if (key == 0)
+            {
+                break;
+            }
+            pressed |= key == (int)KeyboardKey.Escape;
+        }
+        return pressed;
     }
 
     private static long Micros(Stopwatch clock) => clock.Elapsed.Ticks / (TimeSpan.TicksPerMillisecond / 1000);

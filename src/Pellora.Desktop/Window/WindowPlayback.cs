@@ -19,12 +19,15 @@ internal sealed class WindowPlayback : IDisposable
     private readonly ReplayMarks marks = new();
     private readonly Stopwatch slice = new();
     private bool told;
+    private bool ended;
 
     public WindowPlayback(ReplayPlayback playback, RaylibRenderer renderer)
     {
         this.playback = playback;
         this.renderer = renderer;
         playback.Engine.Renderer = renderer;
+        var replay = playback.Replay;
+        Log.Info("Playing a replay recorded by Pellora " + replay.GameVersion + ": " + replay.Outcome);
     }
 
     public Engine Engine => playback.Engine;
@@ -58,6 +61,11 @@ internal sealed class WindowPlayback : IDisposable
         }
         else
         {
+            if (!ended)
+            {
+                ended = true;
+                Log.Info("The replay came to its end: " + playback.Describe());
+            }
             playback.Idle(Math.Clamp(real, 0, 0.1));
         }
         Tell();
@@ -67,6 +75,7 @@ internal sealed class WindowPlayback : IDisposable
 
     public void Dispose()
     {
+        Log.Info("The replay is closed at frame " + playback.Frame + ".");
         Engine.Renderer = null;
         playback.Dispose();
     }
