@@ -38,6 +38,9 @@ internal sealed class GameBoot
     /// <summary>The recording of the game started here.</summary>
     public ReplayRecorder? Recorder { get; private set; }
 
+    /// <summary>Room for about an hour of a window's frames before the recording has to grow.</summary>
+    public const int WindowRecording = 1 << 20;
+
     /// <summary>The seed a game of this window starts with: the one asked for, else one of the moment.</summary>
     public static int SeedFor(Options options) => options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue);
 
@@ -127,7 +130,7 @@ internal sealed class GameBoot
             FolderWritable = DataFolderCheck.Writable(prefs);
             Audio = DesktopBackends.Audio();
             Keeper = KeeperFor(options, FolderWritable);
-            Engine = GameApp.Start(Live(options, Audio, prefs, FolderWritable, os), e => Recorder = ReplayRecorder.Attach(e, Keeper));
+            Engine = GameApp.Start(Live(options, Audio, prefs, FolderWritable, os), e => Recorder = ReplayRecorder.Attach(e, Keeper, WindowRecording));
             // The first frame's work, all but its drawing, is done here too; the window thread draws it.
             var first = 1.0 / Math.Max(1, Engine.Clock.TargetFrameRate);
             Engine.Tick(first, first);

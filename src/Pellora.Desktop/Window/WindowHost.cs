@@ -214,7 +214,8 @@ internal sealed class WindowHost : IDisposable
         engine.Renderer = renderer;
         if (recorder is not null)
         {
-            recorder.ShowsReplays = true;
+            // The monkey would tap a replay open and nobody would end it: a soak run offers none.
+            recorder.ShowsReplays = !options.Monkey;
         }
         if (options.Autoplay)
         {
@@ -264,7 +265,7 @@ internal sealed class WindowHost : IDisposable
             return true;
         }
         recorder = null;
-        engine = GameApp.Start(GameBoot.Live(options, audio, prefs, folderWritable, os), e => recorder = ReplayRecorder.Attach(e, keeper));
+        engine = GameApp.Start(GameBoot.Live(options, audio, prefs, folderWritable, os), e => recorder = ReplayRecorder.Attach(e, keeper, GameBoot.WindowRecording));
         Live();
         return false;
     }

@@ -56,7 +56,7 @@ public sealed class HeadlessGame : IDisposable
                 ResourceRoot = options.ResourceRoot,
                 DataDirectory = options.DataDirectory,
             },
-            options.Record ? e => recorder = ReplayRecorder.Attach(e, options.Replays) : null);
+            options.Record ? e => recorder = ReplayRecorder.Attach(e, options.Replays, options.RecordingCapacity) : null);
         var game = new HeadlessGame(options, engine) { Recorder = recorder };
         game.ThrowIfErrors();
         if (options.Autoplay)

@@ -36,6 +36,9 @@ public sealed class HeadlessOptions
     /// <summary>Whether the run is recorded, so that each round can be replayed (<see cref="HeadlessGame.Recorder"/>).</summary>
     public bool Record { get; init; } = true;
 
+    /// <summary>Bytes the recording has room for before it grows (a benchmark's long run takes them up front).</summary>
+    public int RecordingCapacity { get; init; } = FrameLog.DefaultCapacity;
+
     /// <summary>Where the recording hands each round's replay; none keeps only the last round's.</summary>
     public IReplaySink? Replays { get; init; }
 

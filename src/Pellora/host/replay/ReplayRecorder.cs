@@ -19,7 +19,7 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
     private readonly IReplaySink? sink;
     private readonly ReplayTally tally = new();
     private readonly int[] preparedState = new int[GameRandom.StateLength];
-    private ReplayCheckpoint[] checkpoints = new ReplayCheckpoint[4096];
+    private ReplayCheckpoint[] checkpoints;
     private int checkpointCount;
     private double nextCheckpoint;
     private long preparedFrame;
@@ -33,6 +33,8 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
         this.engine = engine;
         this.sink = sink;
         log = new FrameLog(capacity);
+        // A second's digest for about every 32 bytes of frames: an hour's room for the default recording.
+        checkpoints = new ReplayCheckpoint[Math.Max(4096, capacity / 32)];
         boot = new ReplayBoot
         {
             Seed = engine.Random.Seed,
