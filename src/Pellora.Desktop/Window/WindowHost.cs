@@ -282,7 +282,9 @@ internal sealed class WindowHost : IDisposable
         background = null;
     }
 
-    private int Outcome() => mismatched || playback?.Playback.Mismatch is not null ? CommandLine.ExitFailure : CommandLine.ExitOk;
+    /// <summary>The exit code: a window opened for a replay says whether it went as recorded; a game's window, that it ran.</summary>
+    private int Outcome() =>
+        options.Replay is not null && (mismatched || playback?.Playback.Mismatch is not null) ? CommandLine.ExitFailure : CommandLine.ExitOk;
 
     private int Finish()
     {

@@ -58,8 +58,6 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
 
     public FrameLog Log => log;
 
-    public IReadOnlyList<ReplayCheckpoint> CheckpointsSoFar => new ArraySegment<ReplayCheckpoint>(checkpoints, 0, checkpointCount);
-
     public bool IsPlayback => false;
 
     /// <summary>Starts recording a game just started, before its first frame: it becomes the engine's recorder and the game's desk.</summary>
