@@ -21,6 +21,7 @@ internal static class FakeReplay
             Round = new ReplayRound { PreparedFrame = 1, StartedFrame = 2, RandomState = state, Level = level, GameType = endless ? 1 : 0, LevelMaxRow = 20, Bullet = 1, OwnedBullets = [1, 4], TutorialDone = true },
             Outcome = new ReplayOutcome(score, score, 3, 0, won, frames),
             Checkpoints = [new ReplayCheckpoint(1, 42u)],
+            DeskAnswers = [true, false, false, true, true, false, true, false, true],
             FrameCount = log.FrameCount,
             Frames = log.Bytes.ToArray(),
         };

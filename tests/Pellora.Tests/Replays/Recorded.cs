@@ -61,6 +61,7 @@ internal static class Recorded
             Outcome = replay.Outcome,
             Fault = replay.Fault,
             Checkpoints = replay.Checkpoints,
+            DeskAnswers = replay.DeskAnswers,
             InputFields = replay.InputFields,
             FirstFrame = log.FirstFrame,
             FrameCount = log.FrameCount,

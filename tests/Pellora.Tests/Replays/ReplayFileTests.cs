@@ -27,6 +27,7 @@ public sealed class ReplayFileTests
             (back.Round.Level, back.Round.GameType, back.Round.LevelMaxRow, back.Round.Bullet, back.Round.PreparedFrame, back.Round.StartedFrame, back.Round.TutorialDone));
         Assert.Equal(replay.Outcome, back.Outcome);
         Assert.Equal(replay.Checkpoints, back.Checkpoints);
+        Assert.Equal(replay.DeskAnswers, back.DeskAnswers);
         Assert.Equal(replay.InputFields, back.InputFields);
         Assert.Equal((replay.FirstFrame, replay.FrameCount), (back.FirstFrame, back.FrameCount));
         Assert.Equal(replay.Frames.ToArray(), back.Frames.ToArray());

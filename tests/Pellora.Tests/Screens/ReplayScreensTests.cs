@@ -95,6 +95,51 @@ public sealed class ReplayScreensTests
         Assert.True(playback.EndRequested);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_playback_shows_the_buttons_the_recording_showed_so_presses_land_where_they_landed(bool asRecorded)
+    {
+        var sink = new ReplayList { Best = "best.replay" };
+        using (var game = Boot(sink))
+        {
+            game.Recorder!.ShowsReplays = true;
+            LoseARound(game);
+            game.Tap(UIManager.Instance!.uiMaskComp!.Object.Find("MaskImage")!);
+            Assert.True(game.RunUntil(() => UIManager.Instance!.GetPanel(UIEnum.Lobby) is { IsShowing: false } l && l.Object.ActiveInHierarchy && GameMgr.Instance!.isGameReady, 300));
+            // A slide that starts on the lobby's button: the button takes it, no lane does.
+            var button = game.Panel(UIEnum.Lobby)!.Find(LobbyReplay.button_path)!;
+            Assert.True(button.ActiveInHierarchy);
+            var at = PointerInput.CenterOf(button);
+            PointerInput.Press(game.Engine, at);
+            game.RunFrames(1);
+            PointerInput.Move(game.Engine, at + new System.Numerics.Vector2(0, 200));
+            game.RunFrames(1);
+            PointerInput.Release(game.Engine, at + new System.Numerics.Vector2(0, 200));
+            game.RunFrames(30);
+            Assert.True(GameMgr.Instance!.isGameOver, "the slide on the button started the round");
+            Assert.Null(game.Recorder.TakeRequest());
+            LoseARound(game);
+        }
+        var recorded = sink.Rounds[1];
+        Assert.Contains(true, recorded.DeskAnswers);
+        var replay = asRecorded ? recorded : new Replay
+        {
+            GameVersion = recorded.GameVersion,
+            Boot = recorded.Boot,
+            Round = recorded.Round,
+            Outcome = recorded.Outcome,
+            Checkpoints = recorded.Checkpoints,
+            FrameCount = recorded.FrameCount,
+            Frames = recorded.Frames,
+        };
+
+        using var playback = ReplayPlayback.Start(ReplayFile.Read(ReplayFile.Write(replay)));
+        playback.RunToEnd();
+        // Without the answers the button is not there and the slide starts the round.
+        Assert.Equal(asRecorded, playback.Matched);
+    }
+
     private static HeadlessGame Boot(ReplayList sink) =>
         HeadlessGame.Boot(new HeadlessOptions { Seed = 6, Preferences = ReturningPlayer.Prefs(), Replays = sink });
 

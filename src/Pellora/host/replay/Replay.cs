@@ -26,6 +26,12 @@ public sealed class Replay
 
     public IReadOnlyList<ReplayCheckpoint> Checkpoints { get; init; } = [];
 
+    /// <summary>
+    /// What the screens were told each time they asked whether a replay could be watched, in order: the
+    /// answer hangs on the folder and the host, not the run, and decides whether a button is there to press.
+    /// </summary>
+    public IReadOnlyList<bool> DeskAnswers { get; init; } = [];
+
     /// <summary>The input events' fields as the recording wrote them.</summary>
     public IReadOnlyList<InputEventField> InputFields { get; init; } = InputEventLayout.Current.Fields;
 

@@ -90,6 +90,17 @@ public static class ReplayFile
             last = c.Frame;
         }
 
+        w.Count(replay.DeskAnswers.Count);
+        var bits = new byte[(replay.DeskAnswers.Count + 7) / 8];
+        for (var i = 0; i < replay.DeskAnswers.Count; i++)
+        {
+            if (replay.DeskAnswers[i])
+            {
+                bits[i / 8] |= (byte)(1 << (i % 8));
+            }
+        }
+        w.Bytes(bits);
+
         w.Count(replay.FirstFrame);
         w.Count(replay.FrameCount);
         w.Bytes(replay.Frames.Span);
@@ -314,6 +325,17 @@ public static class ReplayFile
             checkpoints[i] = new ReplayCheckpoint(frame, r.UInt32());
         }
 
+        var answers = new bool[r.Count(body.Length)];
+        var answerBits = r.Bytes(body.Length).Span;
+        if (answerBits.Length != (answers.Length + 7) / 8)
+        {
+            throw new InvalidDataException("its screens' answers do not add up");
+        }
+        for (var i = 0; i < answers.Length; i++)
+        {
+            answers[i] = (answerBits[i / 8] & (1 << (i % 8))) != 0;
+        }
+
         var firstFrame = r.Count();
         var frameCount = r.Count(body.Length);
         var frames = r.Bytes(body.Length);
@@ -340,6 +362,7 @@ public static class ReplayFile
             Fault = fault,
             InputFields = fields,
             Checkpoints = checkpoints,
+            DeskAnswers = answers,
             FirstFrame = firstFrame,
             FrameCount = frameCount,
             Frames = frames,

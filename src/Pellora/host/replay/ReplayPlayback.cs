@@ -16,6 +16,7 @@ public sealed class ReplayPlayback : IFrameRecorder, IReplayDesk, IDisposable
     private readonly int[] state = new int[GameRandom.StateLength];
     private readonly string? cultureBefore;
     private int nextCheckpoint;
+    private int nextAnswer;
     private bool preparedSeen;
     private bool startedSeen;
     private bool damaged;
@@ -271,7 +272,8 @@ public sealed class ReplayPlayback : IFrameRecorder, IReplayDesk, IDisposable
         }
     }
 
-    public bool CanWatch(ReplayChoice choice) => false;
+    /// <summary>As the recording's screens were answered, so that the same buttons stand where presses land.</summary>
+    public bool CanWatch(ReplayChoice choice) => nextAnswer < Replay.DeskAnswers.Count && Replay.DeskAnswers[nextAnswer++];
 
     public bool Watch(ReplayChoice choice) => false;
 

@@ -19,6 +19,7 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
     private readonly IReplaySink? sink;
     private readonly ReplayTally tally = new();
     private readonly int[] preparedState = new int[GameRandom.StateLength];
+    private readonly List<bool> answers = [];
     private ReplayCheckpoint[] checkpoints;
     private int checkpointCount;
     private double nextCheckpoint;
@@ -123,15 +124,17 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
         sink?.Keep(replay);
     }
 
-    public bool CanWatch(ReplayChoice choice) => ShowsReplays && choice switch
+    public bool CanWatch(ReplayChoice choice)
     {
-        ReplayChoice.LastRound => LastRound is not null,
-        _ => sink?.BestEndless is not null,
-    };
+        var can = Offers(choice);
+        // A playback gives the screens the same answers: a button shown takes the presses over it.
+        answers.Add(can);
+        return can;
+    }
 
     public bool Watch(ReplayChoice choice)
     {
-        if (!CanWatch(choice))
+        if (!Offers(choice))
         {
             return false;
         }
@@ -142,6 +145,12 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
     public void EndPlayback()
     {
     }
+
+    private bool Offers(ReplayChoice choice) => ShowsReplays && choice switch
+    {
+        ReplayChoice.LastRound => LastRound is not null,
+        _ => sink?.BestEndless is not null,
+    };
 
     /// <summary>The round's state as it starts: what it is played with.</summary>
     internal static ReplayRound DescribeRound(long preparedFrame, int[] preparedState, long startedFrame, Engine engine)
@@ -186,6 +195,7 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
             Outcome = outcome with { EndFrame = log.LastFrame },
             Fault = fault,
             Checkpoints = checkpoints.AsSpan(0, checkpointCount).ToArray(),
+            DeskAnswers = [.. answers],
             FirstFrame = log.FirstFrame,
             FrameCount = log.FrameCount,
             Frames = log.Bytes.ToArray(),
