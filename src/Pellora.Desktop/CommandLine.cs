@@ -20,6 +20,7 @@ internal static class CommandLine
         new("--scene", "NAME", "put the game into a state before drawing, for its picture: " + OptionValues.SceneNames + "; frame N then counts from there, on a steady clock", static (o, v) => o with { Scene = OptionValues.Scene(v) }),
         new("--monkey", null, "add a player that taps, drags and scrolls at random everywhere (soak runs; with --report the report samples objects and pools)", static (o, _) => o with { Monkey = true }),
         new("--autoplay", null, "let the game play itself, firing at the front row", static (o, _) => o with { Autoplay = true }),
+        new("--replay", "FILE", "play a recorded round (the data folder's replays/): in the window, or with --headless check it against its recording", static (o, v) => o with { Replay = OptionValues.File(v, "--replay") }),
         new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v, "--report") }),
         new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
         new("--screenshot-width", "W", "with --screenshot: scale the picture to W pixels wide, its height in proportion", static (o, v) => o with { ScreenshotWidth = OptionValues.Width(v) }),
@@ -90,7 +91,9 @@ internal static class CommandLine
     }
 
     private static int Start(Options options, TextWriter stdout, TextWriter stderr) =>
-        options.Headless ? HeadlessRun.Run(options, stdout, stderr) : WindowRun.Run(options, stdout, stderr);
+        options.Replay is not null ? ReplayRun.Run(options, stdout, stderr)
+        : options.Headless ? HeadlessRun.Run(options, stdout, stderr)
+        : WindowRun.Run(options, stdout, stderr);
 
     /// <summary>The options <paramref name="args"/> ask for; throws <see cref="UsageException"/> naming what is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)

@@ -27,6 +27,8 @@ internal static class HeadlessRun
                 prefs = JsonFilePreferences.OpenDefault(dir);
                 writable = DataFolderCheck.Writable(prefs);
             }
+            // Each round's replay is kept beside the log, as the window keeps it.
+            using var keeper = writable ? new ReplayKeeper(options.DataDir!, TimeProvider.System) : null;
             var defaults = new HeadlessOptions();
             var boot = new HeadlessOptions
             {
@@ -38,6 +40,7 @@ internal static class HeadlessRun
                 Preferences = prefs,
                 // A folder that takes no files was warned about once already: the event logs stay in memory.
                 DataDirectory = writable ? options.DataDir : null,
+                Replays = keeper,
             };
             using var game = HeadlessGame.Boot(boot);
             booted?.Invoke(game);

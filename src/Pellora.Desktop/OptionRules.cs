@@ -6,6 +6,9 @@ internal static class OptionRules
     // Options that only say where the data is; with --reset-progress alone they do not start a run.
     private static readonly string[] resetCompanions = ["--reset-progress", "--data-dir"];
 
+    // A replay is played as it was recorded: nothing may change how it runs.
+    private static readonly string[] notWithReplay = ["--seconds", "--seed", "--autoplay", "--monkey", "--open", "--lang", "--reset-progress"];
+
     public static Options Check(Options o, IReadOnlySet<string> given)
     {
         if (o.Frames is not null && o.Seconds is not null)
@@ -35,6 +38,21 @@ internal static class OptionRules
         if (o.Headless && (o.Fullscreen || o.Windowed))
         {
             throw new UsageException((o.Fullscreen ? "--fullscreen" : "--windowed") + " needs the window; it cannot be used with --headless");
+        }
+        if (o.Replay is not null)
+        {
+            foreach (var name in notWithReplay)
+            {
+                if (given.Contains(name))
+                {
+                    throw new UsageException(name + " cannot be used with --replay: a replay plays as it was recorded");
+                }
+            }
+            if (o.Headless && o.Frames is not null)
+            {
+                throw new UsageException("--frames cannot be used with --replay --headless: the whole replay is checked");
+            }
+            return o.Screenshot is not null && o.Frames is null ? o with { Frames = Options.DefaultScreenshotFrames } : o;
         }
         if (o.ResetProgress)
         {

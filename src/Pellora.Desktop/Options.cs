@@ -48,6 +48,9 @@ internal sealed record Options
     /// <summary>JSON file the run's summary is written to when the run ends.</summary>
     public string? Report { get; init; }
 
+    /// <summary>A replay file to play: in the window, or checked against its recording with --headless.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Culture the texts are shown in for this run instead of the system's ("en", "zh-Hans", "zh-Hant").</summary>
     public string? Language { get; init; }
 

@@ -7,4 +7,7 @@ internal interface IWindowAudio : IAudioBackend, IPausableAudio, IDisposable
 {
     /// <summary>Once a frame, after the game's update.</summary>
     void Update();
+
+    /// <summary>Stops and lets go of every voice: the game they sounded for has gone (a replay begins or ends).</summary>
+    void ReleaseVoices();
 }

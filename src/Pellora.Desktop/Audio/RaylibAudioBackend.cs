@@ -90,13 +90,19 @@ internal sealed unsafe class RaylibAudioBackend : IWindowAudio
         }
     }
 
-    public void Dispose()
+    public void ReleaseVoices()
     {
         foreach (var voice in voices)
         {
+            voice.Stop();
             voice.Dispose();
         }
         voices.Clear();
+    }
+
+    public void Dispose()
+    {
+        ReleaseVoices();
         // After the voices: their streams read the clips' bytes.
         foreach (var clip in clips)
         {

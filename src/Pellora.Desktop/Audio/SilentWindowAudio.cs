@@ -19,6 +19,10 @@ internal sealed class SilentWindowAudio : IWindowAudio
     {
     }
 
+    public void ReleaseVoices()
+    {
+    }
+
     public void Dispose()
     {
     }

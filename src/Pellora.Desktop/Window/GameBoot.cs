@@ -27,14 +27,36 @@ internal sealed class GameBoot
     private WindowState? savedWindow;
     private ExceptionDispatchInfo? failure;
 
-    private GameBoot(Options options, IPlatformServices os)
+    private readonly bool startGame;
+
+    private GameBoot(Options options, IPlatformServices os, bool startGame)
     {
         this.options = options;
         this.os = os;
         Font = FontPreload.Start(ResourceStore.DefaultRoot);
+        this.startGame = startGame;
         thread = new Thread(Work) { Name = "pellora-start", IsBackground = true };
         audioThread = new Thread(OpenAudio) { Name = "pellora-sound", IsBackground = true };
     }
+
+    /// <summary>The preferences store, opened here and kept for every game the window runs.</summary>
+    public IPreferences? Preferences { get; private set; }
+
+    /// <summary>The data folder's replays, when the folder takes files.</summary>
+    public ReplayKeeper? Keeper { get; private set; }
+
+    /// <summary>The recording of the game started here.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>Room for about an hour of a window's frames before the recording has to grow.</summary>
+    public const int WindowRecording = 1 << 20;
+
+    /// <summary>The seed a game of this window starts with: the one asked for, else one of the moment.</summary>
+    public static int SeedFor(Options options) => options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue);
+
+    /// <summary>The data folder's replays; none when it takes no files, as the player was told once already.</summary>
+    public static ReplayKeeper? KeeperFor(Options options, bool folderWritable) =>
+        folderWritable ? new ReplayKeeper(DataFolders.Data(options.DataDir), TimeProvider.System) : null;
 
     public IWindowAudio? Audio { get; private set; }
 
@@ -46,12 +68,13 @@ internal sealed class GameBoot
     /// <summary>Whether the config folder takes files; when not, the store has warned once already.</summary>
     public bool FolderWritable { get; private set; }
 
-    public static GameBoot Start(Options options, IPlatformServices os)
+    /// <summary>Starts the start-up; without <paramref name="startGame"/> (a replay is to be shown) only the window's place and the sound device.</summary>
+    public static GameBoot Start(Options options, IPlatformServices os, bool startGame = true)
     {
         // Raylib's log level is one setting for the whole process, and opening the sound device turns it
         // down for a moment: it is set before the threads start, so no other thread turns it back meanwhile.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var boot = new GameBoot(options, os);
+        var boot = new GameBoot(options, os, startGame);
         boot.audioThread.Start();
         boot.thread.Start();
         return boot;
@@ -90,8 +113,22 @@ internal sealed class GameBoot
         // The device may have opened after the start failed, so it is let go of here as well.
         openedAudio?.Dispose();
         openedAudio = null;
+        Keeper?.Dispose();
+        Keeper = null;
         Audio = null;
     }
+
+    /// <summary>How the window's game starts: the file's preferences, the sound device, the room's shake for haptics.</summary>
+    public static EngineOptions Live(Options options, IAudioBackend audio, IPreferences prefs, bool folderWritable, IPlatformServices os) => new()
+    {
+        Seed = SeedFor(options),
+        Audio = audio,
+        Preferences = prefs,
+        Haptics = new RoomShake(),
+        // A folder that takes no files was warned about once already: the event logs stay in memory.
+        DataDirectory = folderWritable ? DataFolders.Data(options.DataDir) : null,
+        Os = os,
+    };
 
     private void Work()
     {
@@ -107,22 +144,23 @@ internal sealed class GameBoot
             {
                 windowStateRead.Set();
             }
+            if (!startGame)
+            {
+                // A replay is shown: the preferences are not even opened.
+                audioThread.Join();
+                audioFailure?.Throw();
+                Audio = openedAudio;
+                return;
+            }
             var prefs = JsonFilePreferences.OpenDefault(options.DataDir);
+            Preferences = prefs;
             FolderWritable = DataFolderCheck.Writable(prefs);
             StartupTrace.Mark("preferences read");
             audioThread.Join();
             audioFailure?.Throw();
             Audio = openedAudio;
-            Engine = GameApp.Start(new EngineOptions
-            {
-                Seed = options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue),
-                Audio = Audio,
-                Preferences = prefs,
-                Haptics = new RoomShake(),
-                // A folder that takes no files was warned about once already: the event logs stay in memory.
-                DataDirectory = FolderWritable ? DataFolders.Data(options.DataDir) : null,
-                Os = os,
-            }, StartupTrace.Mark);
+            Keeper = KeeperFor(options, FolderWritable);
+            Engine = GameApp.Start(Live(options, Audio!, prefs, FolderWritable, os), StartupTrace.Mark, e => Recorder = ReplayRecorder.Attach(e, Keeper, WindowRecording));
             AddPlayers(Engine);
             RunToRoom(Engine);
         }

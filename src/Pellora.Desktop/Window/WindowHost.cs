@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace Brondil.Desktop;
 
-/// <summary>The game in a desktop window: input in, a frame of the engine, the view scaled into the window.</summary>
+/// <summary>
+/// The game in a desktop window: input in, a frame of the engine, the view scaled into the window. The
+/// game is recorded as it is played; a replay asked for from its screens (or --replay) takes the window
+/// in its place, and when it ends a fresh game starts on the same preferences.
+/// </summary>
 internal sealed class WindowHost : IDisposable
 {
     /// <summary>Longest frame the game is told about; a stall (a dragged window) does not make play jump.</summary>
@@ -23,22 +27,30 @@ internal sealed class WindowHost : IDisposable
     private readonly InputPoller input = DesktopBackends.Input();
     private readonly IWindowAudio audio;
     private readonly RaylibRenderer renderer;
-    private readonly Engine engine;
     private readonly bool folderWritable;
     private readonly FullscreenSwitch fullscreen;
-    private readonly BackgroundPause background;
     private readonly FocusWatch focus = new();
     private readonly Func<bool> pauseWanted = PauseWanted;
     private readonly FirstFrameReport? report;
     private readonly GalleryScene? gallery;
+    private readonly IPreferences? prefs;
+    private readonly ReplayKeeper? keeper;
 
-    public WindowHost(Options options, TextWriter stdout, TextWriter stderr)
+    // The game on the screen: the one being played and recorded, or a replay in its place.
+    private Engine engine;
+    private ReplayRecorder? recorder;
+    private BackgroundPause? background;
+    private WindowPlayback? playback;
+    private bool replayPaused;
+    private bool mismatched;
+
+    public WindowHost(Options options, TextWriter stdout, TextWriter stderr, Replay? replay = null)
     {
         this.options = options;
         this.stderr = stderr;
         report = FirstFrameReport.FromEnvironment(stdout);
         configFolder = DataFolders.Config(options.DataDir);
-        var boot = GameBoot.Start(options, os);
+        var boot = GameBoot.Start(options, os, startGame: replay is null);
         WindowState windowed;
         try
         {
@@ -59,12 +71,24 @@ internal sealed class WindowHost : IDisposable
             boot.Join();
             StartupTrace.Mark("start-up thread joined");
             audio = boot.Audio!;
-            engine = boot.Engine!;
             folderWritable = boot.FolderWritable;
-            engine.Renderer = renderer;
-            if (options.Scene is { } scene)
+            prefs = boot.Preferences;
+            keeper = boot.Keeper;
+            if (replay is null)
             {
-                gallery = GalleryScene.Add(engine, scene);
+                engine = boot.Engine!;
+                recorder = boot.Recorder;
+                // The start-up thread added the players already, so its frames ran as a headless run's do.
+                Live(addPlayers: false);
+                if (options.Scene is { } scene)
+                {
+                    gallery = GalleryScene.Add(engine, scene);
+                }
+            }
+            else
+            {
+                playback = new WindowPlayback(ReplayPlayback.Start(replay, audio), renderer);
+                engine = playback.Engine;
             }
         }
         catch
@@ -76,7 +100,6 @@ internal sealed class WindowHost : IDisposable
             throw;
         }
         fullscreen = new FullscreenSwitch(windowed);
-        background = new BackgroundPause(engine, audio);
     }
 
     /// <summary>Frames until the window closes, the game quits or the frames asked for are done; the exit code.</summary>
@@ -87,19 +110,22 @@ internal sealed class WindowHost : IDisposable
             return CommandLine.ExitFailure;
         }
         var clock = Stopwatch.StartNew();
-        var last = 0.0;
+        var last = 0L;
         long frames = 0;
         var fps = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose())
             {
-                engine.Quit();
-                return CommandLine.ExitOk;
+                if (playback is null)
+                {
+                    engine.Quit();
+                }
+                return Outcome();
             }
             if (os.QuitRequested)
             {
-                return CommandLine.ExitOk;
+                return Outcome();
             }
             if (engine.Clock.TargetFrameRate != fps)
             {
@@ -107,8 +133,7 @@ internal sealed class WindowHost : IDisposable
                 Raylib.SetTargetFPS(fps);
             }
             var outOfSight = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
-            background.Update(outOfSight || focus.Away(Raylib.IsWindowFocused(), pauseWanted));
-            if (background.InBackground)
+            if (OutOfSight(outOfSight, outOfSight || focus.Away(Raylib.IsWindowFocused(), pauseWanted)))
             {
                 if (outOfSight || frames == 0)
                 {
@@ -118,18 +143,35 @@ internal sealed class WindowHost : IDisposable
                 else
                 {
                     // Still in sight behind another window: the last frame stays on it (presenting takes the events in).
-                    WindowPresenter.Present(ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight), renderer);
+                    WindowPresenter.Present(ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight), renderer, playback, Micros(clock) / 1e6);
                 }
                 Raylib.WaitTime(BackgroundPollSeconds);
-                last = clock.Elapsed.TotalSeconds;
+                last = Micros(clock);
                 continue;
             }
             fullscreen.Update();
-            var now = clock.Elapsed.TotalSeconds;
-            var real = now - last;
+            // Whole microseconds: a recording keeps such a step in a few bytes.
+            var now = Micros(clock);
+            var real = (now - last) / 1e6;
             last = now;
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight);
-            if (frames == 0)
+            if (playback is not null)
+            {
+                if (EscapePressed())
+                {
+                    playback.End();
+                }
+                if (playback.Ended)
+                {
+                    if (EndPlayback())
+                    {
+                        return Outcome();
+                    }
+                    continue;
+                }
+                playback.Frame(now / 1e6, real);
+            }
+            else if (frames == 0)
             {
                 // The start-up thread has run the frames' updates up to the room; the last only remains to be drawn.
                 renderer.Render(engine);
@@ -140,10 +182,14 @@ internal sealed class WindowHost : IDisposable
                 // A scene's picture is taken on a steady clock, so frame N shows the same moment on any machine.
                 var step = gallery is null ? Math.Min(real, MaxFrameSeconds) : SceneFrameSeconds;
                 engine.Tick(step, gallery is null ? real : step);
+                if (recorder?.TakeRequest() is { } request)
+                {
+                    StartPlayback(request);
+                }
             }
             audio.Update();
             frames++;
-            WindowPresenter.Present(view, renderer);
+            WindowPresenter.Present(view, renderer, playback, now / 1e6);
             report?.Presented(engine);
             if (frames == 1)
             {
@@ -151,7 +197,7 @@ internal sealed class WindowHost : IDisposable
                 GameIcon.Apply();
             }
             // The frames the start ran count, as in a headless run: frame N is the game's Nth, drawn or not.
-            if (options.Frames is int limit && engine.Clock.FrameCount >= limit)
+            if (options.Frames is int limit && (playback is null ? engine.Clock.FrameCount : frames) >= limit)
             {
                 report?.End();
                 return Finish();
@@ -190,9 +236,124 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The player's setting; a game without its preferences yet pauses, as by default.</summary>
     private static bool PauseWanted() => GameEngine.Running is null || GamePrefs.PauseOnFocusLoss;
 
+    /// <summary>Whether Escape was pressed this frame, however briefly: the window's queue of presses keeps even a press released within the frame.</summary>
+    private static bool EscapePressed()
+    {
+        var pressed = false;
+        for (var n = 0; n < InputPoller.max_queued_presses; n++)
+        {
+            var key = Raylib.GetKeyPressed();
+            if (key == 0)
+            {
+                break;
+            }
+            pressed |= key == (int)KeyboardKey.Escape;
+        }
+        return pressed;
+    }
+
+    private static long Micros(Stopwatch clock) => clock.Elapsed.Ticks / (TimeSpan.TicksPerMillisecond / 1000);
+
+    /// <summary>Whether the window is out of sight: the game is paused, a replay only waits (its pauses are its recording's).</summary>
+    private bool OutOfSight(bool hidden, bool paused)
+    {
+        if (playback is null)
+        {
+            background!.Update(paused);
+            return background.InBackground;
+        }
+        if (hidden != replayPaused)
+        {
+            replayPaused = hidden;
+            audio.SetPaused(hidden);
+        }
+        return hidden;
+    }
+
+    /// <summary>The game being played: its players, as the command line asked, and its pause in the background.</summary>
+    private void Live(bool addPlayers = true)
+    {
+        engine.Renderer = renderer;
+        if (recorder is not null)
+        {
+            // The monkey would tap a replay open and nobody would end it: a soak run offers none.
+            recorder.ShowsReplays = !options.Monkey;
+        }
+        if (addPlayers && options.Autoplay)
+        {
+            GameApp.AddAutoPlayer(engine);
+        }
+        if (addPlayers && options.Monkey)
+        {
+            MonkeyPlayer.Add(engine);
+            SoakStats.Add(engine, 10);
+        }
+        if (options.OpenPanel is UIEnum panel)
+        {
+            if (addPlayers)
+            {
+                OpenPanelWhenReady.Add(engine, panel);
+            }
+            recorder?.NoteOpenPanel(panel);
+        }
+        background = new BackgroundPause(engine, audio);
+    }
+
+    /// <summary>The game being played goes (its preferences saved, its sound stopped) and the replay asked for takes its place.</summary>
+    private void StartPlayback(ReplayRequest request)
+    {
+        Replay replay;
+        try
+        {
+            replay = request.Replay ?? ReplayFile.ReadFile(request.File!);
+        }
+        catch (ReplayFileException ex)
+        {
+            Log.Warning("Cannot play the replay '" + request.File + "': " + ex.Message);
+            return;
+        }
+        LeaveGame();
+        playback = new WindowPlayback(ReplayPlayback.Start(replay, audio), renderer);
+        engine = playback.Engine;
+    }
+
+    /// <summary>The replay ends; a fresh game starts on the same preferences, unless the window was opened for the replay alone (true).</summary>
+    private bool EndPlayback()
+    {
+        var ended = playback!;
+        mismatched |= ended.Playback.Mismatch is not null;
+        playback = null;
+        ended.Dispose();
+        audio.ReleaseVoices();
+        if (options.Replay is not null || prefs is null)
+        {
+            return true;
+        }
+        recorder = null;
+        engine = GameApp.Start(GameBoot.Live(options, audio, prefs, folderWritable, os), beforeScene: e => recorder = ReplayRecorder.Attach(e, keeper, GameBoot.WindowRecording));
+        Live();
+        return false;
+    }
+
+    private void LeaveGame()
+    {
+        engine.Preferences.Save();
+        engine.WriteErrorCounts();
+        engine.Renderer = null;
+        audio.ReleaseVoices();
+        AnalyticsMgr.CloseLogs();
+        engine.Dispose();
+        recorder = null;
+        background = null;
+    }
+
+    /// <summary>The exit code: a window opened for a replay says whether it went as recorded; a game's window, that it ran.</summary>
+    private int Outcome() =>
+        options.Replay is not null && (mismatched || playback?.Playback.Mismatch is not null) ? CommandLine.ExitFailure : CommandLine.ExitOk;
+
     private int Finish()
     {
-        var code = CommandLine.ExitOk;
+        var code = Outcome();
         if (options.Screenshot is { } path)
         {
             try
@@ -205,11 +366,15 @@ internal sealed class WindowHost : IDisposable
                 code = CommandLine.ExitFailure;
             }
         }
-        if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(engine), stderr))
+        var replayReport = playback is null ? null : ReplayReport.Of(playback.Playback);
+        if (options.Report is { } report && !ReportFile.Write(report, RunReport.Collect(engine, null, replayReport), stderr))
         {
             code = CommandLine.ExitFailure;
         }
-        engine.Quit();
+        if (playback is null)
+        {
+            engine.Quit();
+        }
         return code;
     }
 
@@ -222,7 +387,16 @@ internal sealed class WindowHost : IDisposable
         }
         engine.WriteErrorCounts();
         engine.Renderer = null;
-        engine.Dispose();
+        if (playback is not null)
+        {
+            playback.Dispose();
+        }
+        else
+        {
+            engine.Dispose();
+        }
+        // Replays still being written are finished before the game goes.
+        keeper?.Dispose();
         renderer.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();

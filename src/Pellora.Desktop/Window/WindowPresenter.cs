@@ -6,8 +6,8 @@ namespace Brondil.Desktop;
 /// <summary>Puts the drawn view on the screen.</summary>
 internal static class WindowPresenter
 {
-    /// <summary>Shows the view centred in the window, the room's gradient filling the rest.</summary>
-    public static void Present(ViewRect view, RaylibRenderer renderer)
+    /// <summary>Shows the view centred in the window, the room's gradient filling the rest, and a replay's marks over it.</summary>
+    public static void Present(ViewRect view, RaylibRenderer renderer, WindowPlayback? playback = null, double now = 0)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -26,6 +26,7 @@ internal static class WindowPresenter
             var dest = new Rectangle(view.X, view.Y, view.Width, view.Height);
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
+        playback?.Draw(view, now);
         Raylib.EndDrawing();
     }
 }

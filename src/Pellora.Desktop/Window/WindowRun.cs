@@ -5,7 +5,7 @@ namespace Brondil.Desktop;
 /// <summary>A window run from the command line: the checks before a window can open, the log on the console, the host.</summary>
 internal static class WindowRun
 {
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr, Replay? replay = null)
     {
         var problem = DisplayCheck.Problem() ?? (options.Screenshot is { } shot ? FrameCapture.Problem(shot) : null);
         if (problem is not null)
@@ -28,7 +28,7 @@ internal static class WindowRun
         Log.AddSink(fileSink);
         try
         {
-            using var host = new WindowHost(options, stdout, stderr);
+            using var host = new WindowHost(options, stdout, stderr, replay);
             return host.Loop();
         }
         catch (Exception ex)

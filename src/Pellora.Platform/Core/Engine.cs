@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brondil.Platform;
 
 /// <summary>
@@ -101,6 +103,12 @@ public sealed class Engine : IDisposable
     /// <summary>Errors that happened after 200 distinct ones were listed.</summary>
     public int UnlistedErrors => errorTally.Unlisted;
 
+    /// <summary>
+    /// Asked on the first report of each distinct error for a note the report carries (where what led to
+    /// it was kept); null adds nothing.
+    /// </summary>
+    public Func<Exception, string?>? FaultNote { get; set; }
+
     /// <summary>Raised for every error caught in a hook.</summary>
     public event Action<Exception>? ErrorRaised;
 
@@ -129,8 +137,27 @@ public sealed class Engine : IDisposable
 
     public void RemoveInputObserver(IInputHandler observer) => inputObservers.Remove(observer);
 
-    /// <summary>Queues an input event for the next frame.</summary>
-    public void PostInput(in InputEvent e) => pendingInput.Add(e);
+
+    /// <summary>Queues an input event for the next frame; dropped while <see cref="InputFromRecording"/> is set.</summary>
+    public void PostInput(in InputEvent e)
+    {
+        if (!InputFromRecording)
+        {
+            pendingInput.Add(e);
+        }
+    }
+
+    /// <summary>
+    /// While set, a frame's input is only what <see cref="PlayInput"/> queues: a recording holds every event
+    /// the frames dispatched, the game's own gestures among them, so what the game posts again is dropped.
+    /// </summary>
+    public bool InputFromRecording { get; set; }
+
+    /// <summary>Queues a recorded input event for the next frame.</summary>
+    public void PlayInput(in InputEvent e) => pendingInput.Add(e);
+
+    /// <summary>Sees each frame's steps and input as it begins, and the moves to and from the background; null for none.</summary>
+    public IFrameRecorder? Recorder { get; set; }
 
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     public void Tick(double frameSeconds, double realSeconds)
@@ -139,12 +166,16 @@ public sealed class Engine : IDisposable
         {
             return;
         }
-        Clock.Advance(frameSeconds, realSeconds);
-
-        // 1. Input.
         frameInput.Clear();
         frameInput.AddRange(pendingInput);
         pendingInput.Clear();
+        if (Recorder is { } recorder)
+        {
+            Record(recorder, frameSeconds, realSeconds);
+        }
+        Clock.Advance(frameSeconds, realSeconds);
+
+        // 1. Input.
         for (var i = 0; i < frameInput.Count; i++)
         {
             var e = frameInput[i];
@@ -206,6 +237,7 @@ public sealed class Engine : IDisposable
             return;
         }
         IsPaused = paused;
+        Recorder?.Paused(paused);
         Lifecycle.PauseAll(paused);
     }
 
@@ -267,6 +299,10 @@ public sealed class Engine : IDisposable
         var kind = ex.GetType().Name;
         var key = site + ": " + kind + ": " + ex.Message;
         var text = objectPath is null ? key : site + " on '" + objectPath + "': " + kind + ": " + ex.Message;
+        if (FaultNote is { } note && !errorTally.Contains(key))
+        {
+            text += NoteOn(note, ex);
+        }
         if (errors.Count < MaxKeptErrors)
         {
             errors.Add(text);
@@ -319,6 +355,34 @@ public sealed class Engine : IDisposable
         catch (Exception ex)
         {
             ReportError(ex, "input");
+        }
+    }
+
+    private string NoteOn(Func<Exception, string?> note, Exception ex)
+    {
+        try
+        {
+            return note(ex) is { Length: > 0 } text ? " (" + text + ")" : "";
+        }
+        catch (Exception inner)
+        {
+            // The note is a help; failing to give it must not turn one error into two.
+            Log.Warning("No note for the error: " + inner.Message);
+            return "";
+        }
+    }
+
+    private void Record(IFrameRecorder recorder, double frameSeconds, double realSeconds)
+    {
+        try
+        {
+            recorder.Frame(Clock.FrameCount + 1, frameSeconds, realSeconds, CollectionsMarshal.AsSpan(frameInput));
+        }
+        catch (Exception ex)
+        {
+            // A recording that fails costs the recording, never the frame.
+            Recorder = null;
+            ReportError(ex, "recording");
         }
     }
 

@@ -14,6 +14,8 @@ internal sealed class RepeatTally(int capacity)
     /// <summary>Occurrences of keys that came after the tally was full.</summary>
     public int Unlisted { get; private set; }
 
+    public bool Contains(string key) => byKey.ContainsKey(key);
+
     /// <summary>
     /// Counts <paramref name="key"/> once more: its entry, new (count 1, holding <paramref name="message"/>) the
     /// first time; null when the key is new and the tally is full.

@@ -5,7 +5,7 @@ namespace Brondil.Platform;
 /// temporary file in the same folder, are flushed to the disk, and the temporary file is then renamed
 /// over the old one. A rename alone is not enough: without the flush a power cut can leave an empty file.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     private const string tempSuffix = ".tmp";
     private static int counter;

@@ -21,6 +21,9 @@ public interface IPreferences
 
     void DeleteAll();
 
+    /// <summary>Every value held, by key (an int, a float or a string): what a replay starts its run from.</summary>
+    IReadOnlyDictionary<string, object> Snapshot();
+
     /// <summary>Whether values were written since the last save.</summary>
     bool IsDirty { get; }
 

@@ -26,6 +26,8 @@ public class MemoryPreferences : IPreferences
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(values, StringComparer.Ordinal);
+
     public void DeleteKey(string key) => IsDirty |= values.Remove(key);
 
     public void DeleteAll()

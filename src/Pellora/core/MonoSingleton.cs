@@ -49,6 +49,17 @@ public abstract class MonoSingleton<T> : Behaviour
         }
     }
 
+    /// <summary>The instance of the running engine if there is one already; unlike <see cref="Instance"/>, never makes one.</summary>
+    public static T? Existing
+    {
+        get
+        {
+            var engine = GameEngine.Running;
+            var instance = _instance;
+            return engine is not null && !_isShuttingDown && instance is not null && !instance.IsDestroyed && instance.Object.Engine == engine ? instance : null;
+        }
+    }
+
     /// <summary>Whether the accessor has switched off for the rest of the run.</summary>
     public static bool IsShuttingDown => _isShuttingDown || GameEngine.Running?.IsQuitting == true;
 

@@ -43,6 +43,10 @@ public enum LangMapEnum
     setting_exit = 76,
     exit_confirm = 77,
 
+    // Replays
+    gameover_replay = 90,
+    lobby_best_replay = 91,
+
     // Bullet selection
     bullet_title = 26,
     bullet_label_type = 27,

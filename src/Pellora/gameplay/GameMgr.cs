@@ -169,6 +169,7 @@ public sealed class GameMgr : MonoSingleton<GameMgr>
     {
         isGameReady = false;
         isGameOver = false;
+        ReplayDesk.RoundStarted();
         AnalyticsMgr.Instance?.StartGame(GetLevelName());
         UIManager.Instance?.ShowPanel(UIEnum.Room, [UICloseInfo.Include(UIEnum.All, false, true)]);
     }

@@ -73,7 +73,9 @@ internal sealed class RoundCycle(GameMgr mgr)
     public void GameOver(bool finished)
     {
         AnalyticsMgr.Instance?.EndGame(mgr.GetLevelName(), finished, mgr.score);
-        RunStats.RoundEnded(finished || (mgr.IsEndless && mgr.score > mgr.levelMaxRow), Math.Max(mgr.maxCombo, mgr.combo));
+        var won = finished || (mgr.IsEndless && mgr.score > mgr.levelMaxRow);
+        RunStats.RoundEnded(won, Math.Max(mgr.maxCombo, mgr.combo));
+        ReplayDesk.RoundOver(won);
         mgr.isInUltimate = true;
         gameOverAnim ??= GameOverAnim;
         GameTimer.Instance?.AddTimer(TimerKey.game_end_effect, gameOverAnim, 0.05f, finished ? finishedArgs : failedArgs);
@@ -107,6 +109,7 @@ internal sealed class RoundCycle(GameMgr mgr)
     /// <summary>Prepares the next round: a fresh board, a brick style, the first rows, the lobby, and readiness 1 s later.</summary>
     public void PreNextGame()
     {
+        ReplayDesk.RoundPrepared();
         mgr.ResetGame();
         RunStats.RoundPrepared();
         mgr.currentEnemyBean = EnemyConfig.RandomGet();

@@ -42,6 +42,7 @@ public sealed class AutoPlayer : Behaviour
     private static readonly Vector2[] maskSpots = [new(0.5f, 0.97f), new(0.5f, 0.03f), new(0.03f, 0.5f), new(0.97f, 0.5f), new(0.5f, 0.5f)];
 
     private readonly PlayerFinger finger = new();
+    private GameRandom? random;
     private readonly HashSet<UIEnum> forgotten = [];
     private readonly List<SceneObject> buttons = [];
     private double nextTime;
@@ -55,6 +56,12 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>Answers given by trying things, not from the table.</summary>
     public int Fallbacks { get; private set; }
+
+    /// <summary>
+    /// The player's own choices, from the game's seed but not the game's generator: a replay plays the
+    /// game's draws without the player, so the player must not draw from them.
+    /// </summary>
+    private GameRandom Random => random ??= new GameRandom(Engine.Random.Seed ^ 0x51A7E5);
 
     /// <summary>The player forgets how a screen is answered (so that its fallbacks can be tried).</summary>
     public void Forget(UIEnum id) => forgotten.Add(id);
@@ -178,7 +185,7 @@ public sealed class AutoPlayer : Behaviour
         {
             return false;
         }
-        var random = engine.Random;
+        var random = Random;
         if (!tutorial && random.Value < missChance)
         {
             column = (column + random.Range(1, 4)) % 4;
@@ -193,7 +200,7 @@ public sealed class AutoPlayer : Behaviour
         {
             return false;
         }
-        var random = engine.Random;
+        var random = Random;
         var start = LaneGesture.StartOf(area);
         var end = start + new Vector2(random.Range(-12f, 12f), random.Range(minSlide, maxSlide));
         finger.Slide(engine, start, end, random.Range(minSlideFrames, maxSlideFrames + 1));
@@ -204,7 +211,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Taps the table's answer of the screen in front; false when it has nothing to tap.</summary>
     private bool Answer(Engine engine, UIManager ui, UIBasicComponent panel, ScreenAnswer answer)
     {
-        var random = engine.Random;
+        var random = Random;
         return answer.Kind switch
         {
             ScreenAnswerKind.TapMask => TapMask(engine, ui),

@@ -25,18 +25,21 @@ public static class GameApp
     /// <summary>
     /// Resets class-wide state, builds a fresh engine, checks the tables, registers the content and shows
     /// the first scene. A broken table raises <see cref="ConfigException"/> naming the file and the fault.
+    /// <paramref name="beforeScene"/> sees the engine before any of the game runs on it: where a recording
+    /// or a playback is attached, so that it sees the run from its very start.
     /// </summary>
     /// <param name="options">What the host supplies.</param>
     /// <param name="stepDone">Told the name of each step of the start as it ends (a host's start-up trace), or null.</param>
-    public static Engine Start(EngineOptions options, Action<string>? stepDone = null)
+    /// <param name="beforeScene">Sees the engine before any of the game runs on it, or null.</param>
+    public static Engine Start(EngineOptions options, Action<string>? stepDone = null, Action<Engine>? beforeScene = null)
     {
         StaticState.ResetAll();
         var engine = new Engine(options);
         GameEngine.Bind(engine);
-        GameEngine.Bind(engine);
         stepDone?.Invoke("engine made");
         try
         {
+            beforeScene?.Invoke(engine);
             // Every table is checked before anything is built, so a broken one stops the start with its own message.
             ConfigUtils.LoadAll();
             stepDone?.Invoke("tables read and checked");

@@ -38,6 +38,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The soak report's sampler when the monkey plays, else null.</summary>
     public SoakStats? Soak { get; private set; }
 
+    /// <summary>The run's recording, or null when it is not recorded.</summary>
+    public ReplayRecorder? Recorder { get; private init; }
+
     /// <summary>The automatic player when it plays, else null.</summary>
     public AutoPlayer? AutoPlayer { get; private set; }
 
@@ -50,16 +53,19 @@ public sealed class HeadlessGame : IDisposable
     public static HeadlessGame Boot(HeadlessOptions? options = null)
     {
         options ??= new HeadlessOptions();
-        var engine = GameApp.Start(new EngineOptions
-        {
-            Seed = options.Seed,
-            Preferences = options.Preferences ?? new MemoryPreferences(),
-            Audio = options.Audio,
-            Os = new HeadlessPlatformServices(options.Language),
-            ResourceRoot = options.ResourceRoot,
-            DataDirectory = options.DataDirectory,
-        });
-        var game = new HeadlessGame(options, engine);
+        ReplayRecorder? recorder = null;
+        var engine = GameApp.Start(
+            new EngineOptions
+            {
+                Seed = options.Seed,
+                Preferences = options.Preferences ?? new MemoryPreferences(),
+                Audio = options.Audio,
+                Os = new HeadlessPlatformServices(options.Language),
+                ResourceRoot = options.ResourceRoot,
+                DataDirectory = options.DataDirectory,
+            },
+            beforeScene: options.Record ? e => recorder = ReplayRecorder.Attach(e, options.Replays, options.RecordingCapacity) : null);
+        var game = new HeadlessGame(options, engine) { Recorder = recorder };
         game.ThrowIfErrors();
         if (options.Autoplay)
         {

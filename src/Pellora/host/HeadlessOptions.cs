@@ -33,6 +33,15 @@ public sealed class HeadlessOptions
     /// <summary>Adds a player that taps, drags and scrolls at random, and the soak report's sampler.</summary>
     public bool Monkey { get; init; }
 
+    /// <summary>Whether the run is recorded, so that each round can be replayed (<see cref="HeadlessGame.Recorder"/>).</summary>
+    public bool Record { get; init; } = true;
+
+    /// <summary>Bytes the recording has room for before it grows (a benchmark's long run takes them up front).</summary>
+    public int RecordingCapacity { get; init; } = FrameLog.DefaultCapacity;
+
+    /// <summary>Where the recording hands each round's replay; none keeps only the last round's.</summary>
+    public IReplaySink? Replays { get; init; }
+
     /// <summary>Seconds between two samples of the soak report.</summary>
     public double SoakSampleSeconds { get; init; } = 10.0;
 }

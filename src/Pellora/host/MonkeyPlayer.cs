@@ -6,7 +6,8 @@ namespace Brondil;
 /// <summary>
 /// A careless extra player for soak runs: taps, drags and scrolls at random, anywhere on the screen or
 /// on something of an open panel, through the engine's input only, as a finger would. Its choices come
-/// from the engine's random, so a seed replays the same run. It never says yes to the exit question:
+/// from a generator of its own seeded from the game's seed, so a seed replays the same run, and a replay,
+/// which plays the game's draws without the monkey, draws the same numbers as the recorded run. It never says yes to the exit question:
 /// a careless player still means to play on, and a soak must play its whole length.
 /// </summary>
 public sealed class MonkeyPlayer : Behaviour
@@ -26,6 +27,7 @@ public sealed class MonkeyPlayer : Behaviour
     public int maxDragFrames = 24;
 
     private readonly List<SceneObject> targets = [];
+    private GameRandom? random;
     private double nextTime;
     private bool pressed;
     private int dragLeft;
@@ -62,7 +64,7 @@ public sealed class MonkeyPlayer : Behaviour
         {
             return;
         }
-        var random = engine.Random;
+        var random = Random;
         at = PickPoint(engine, random);
         var kind = random.Value;
         if (kind < tapWeight + dragWeight && ScreenAnswers.WouldConfirmExit(engine, at))
@@ -116,7 +118,9 @@ public sealed class MonkeyPlayer : Behaviour
         Rest(engine);
     }
 
-    private void Rest(Engine engine) => nextTime = engine.Clock.RealTime + engine.Random.Range(minPause, maxPause);
+    private GameRandom Random => random ??= new GameRandom(Engine.Random.Seed ^ 0x3A0C4E);
+
+    private void Rest(Engine engine) => nextTime = engine.Clock.RealTime + Random.Range(minPause, maxPause);
 
     private Vector2 PickPoint(Engine engine, GameRandom random)
     {

@@ -59,11 +59,17 @@ public sealed class RunReport
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public SoakReport? Soak { get; init; }
 
+    /// <summary>How a replay's playback went; left out of the file for other runs.</summary>
+    [JsonPropertyName("replay")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ReplayReport? Replay { get; init; }
+
     private static readonly JsonSerializerOptions options = new() { WriteIndented = true };
 
     /// <summary>The report of the run so far of the current game; a quit is dated <paramref name="quitAt"/>, else now.</summary>
-    public static RunReport Collect(Platform.Engine engine, double? quitAt = null) => new()
+    public static RunReport Collect(Platform.Engine engine, double? quitAt = null, ReplayReport? replay = null) => new()
     {
+        Replay = replay,
         Frames = engine.Clock.FrameCount,
         Seconds = Math.Round(engine.Clock.Time, 3),
         Rounds = RunStats.Rounds,

@@ -12,6 +12,7 @@ namespace Brondil.Tests.Desktop;
 /// device under Xvfb; the sinks' monitors are recorded while it plays by itself, once for each way
 /// the sound switches can be set, two games at a time, each into its own sink.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class SoundOutputTests(ITestOutputHelper output)
 {
     // Level 1 is won after about 11 s of automatic play; these frames leave room for it at 60 frames a second.
@@ -28,7 +29,7 @@ public sealed class SoundOutputTests(ITestOutputHelper output)
             new("both", music: 1f, effects: 1f, ShortFrames),
             new("effects", music: 0f, effects: 1f, RoundFrames),
             new("music", music: 1f, effects: 0f, 240),
-            new("muted", music: 0f, effects: 0f, 150),
+            new("muted", music: 0f, effects: 0f, 240),
         ];
         using var server = NullSinkServer.Start([.. runs.Select(r => r.Sink)]);
         // Displays of their own: four "xvfb-run -a" started together could take the same one.

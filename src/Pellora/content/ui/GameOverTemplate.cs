@@ -37,6 +37,8 @@ internal static class GameOverTemplate
         UiKit.Label(hint, LangMapEnum.gameover_close, UiStyle.SmallSize, UiStyle.TextDim).RaycastTarget = true;
         UiKit.Selectable(hint, startsSelected: true);
 
+        ReplayButton(root);
+        // Last, so that it falls in front of everything on the screen.
         Confetti(root);
     }
 
@@ -62,6 +64,17 @@ internal static class GameOverTemplate
             UiKit.Paint(piece, Color.White, kind == 4 ? 12f : 4f);
         }
         confetti.AddComponent<ConfettiRain>();
+    }
+
+    /// <summary>A small pill under the card: watch the round again. It takes its taps, so they do not close the screen.</summary>
+    private static void ReplayButton(SceneObject root)
+    {
+        root.AddComponent<GameOverReplay>();
+        var button = UiKit.Box(root, GameOverReplay.button_path, UiKit.Bottom, new Vector2(300f, 96f), new Vector2(0f, 330f));
+        UiKit.Paint(button, UiStyle.CardEdge, 48f, raycast: true);
+        UiKit.Paint(UiKit.Fill(button, "Face", 3, 3, 3, 3), UiStyle.Card, 45f);
+        UiKit.Label(UiKit.Fill(button, "Text", 16, 6, 16, 6), LangMapEnum.gameover_replay, UiStyle.SmallSize, UiStyle.Accent).Bold = true;
+        button.SetActive(false);
     }
 
     private static void Row(SceneObject layout, string name, float y, LangMapEnum nowKey, string bestTitleName, LangMapEnum bestKey)

@@ -36,6 +36,8 @@ internal static class LobbyTemplate
         var setting = RoundButton(root, "SettingButton", UiKit.TopLeft, new Vector2(120f, -130f));
         UiIcons.Icon(UiKit.Box(setting, "Gear", UiKit.Center, new Vector2(98f, 98f)), UiIcons.gear, UiStyle.TextMain, 42f);
 
+        BestReplayButton(root);
+
         var bullet = RoundButton(root, "BulletButton", UiKit.TopRight, new Vector2(-120f, -130f));
         UiIcons.Icon(UiKit.Box(bullet, "Comet", UiKit.Center, new Vector2(104f, 104f)), UiIcons.comet, UiStyle.Accent, 46f);
     }
@@ -52,6 +54,16 @@ internal static class LobbyTemplate
         toggle.Group = toggles;
         toggle.SetIsOnWithoutNotify(isOn);
         return obj;
+    }
+
+    /// <summary>A small pill under the mode switch: watch the best endless round kept, when there is one.</summary>
+    private static void BestReplayButton(SceneObject root)
+    {
+        root.AddComponent<LobbyReplay>();
+        var button = UiKit.Box(root, LobbyReplay.button_path, UiKit.Bottom, new Vector2(360f, 90f), new Vector2(0f, 240f));
+        UiKit.Paint(button, new Color(0f, 0f, 0f, 0.45f), 45f, raycast: true);
+        UiKit.Label(UiKit.Fill(button, "Text", 16, 6, 16, 6), LangMapEnum.lobby_best_replay, UiStyle.SmallSize, UiStyle.TextMain).Bold = true;
+        button.SetActive(false);
     }
 
     private static SceneObject RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position)
