@@ -67,7 +67,7 @@ internal sealed class TextLayout
         width = rectWidth;
         height = rectHeight;
         table = glyphTable;
-        Run(text.Value, text.FontSize, text.LineSpacing, text.Bold, text.Overflow, rectWidth, rectHeight, glyphTable);
+        Run(text.Chars, text.FontSize, text.LineSpacing, text.Bold, text.Overflow, rectWidth, rectHeight, glyphTable);
         return true;
     }
 

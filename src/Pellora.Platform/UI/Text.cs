@@ -2,11 +2,19 @@ namespace Brondil.Platform;
 
 /// <summary>
 /// A string drawn in the object's rectangle. <see cref="Version"/> grows whenever something that
-/// changes the drawn glyphs changes, so a renderer lays the text out again only then.
+/// changes the drawn glyphs changes, so a renderer lays the text out again only then. A text that
+/// changes often (a counter) can be given as characters instead (<see cref="SetChars"/>): they are
+/// copied into a buffer the text keeps, and a string is made only if <see cref="Value"/> is read.
 /// </summary>
 public sealed class Text : Graphic
 {
     private string value = string.Empty;
+    private char[] chars = [];
+    private int charCount;
+
+    // The characters hold the text, and value is made from them when read.
+    private bool fromChars;
+    private bool valueStale;
     private int fontSize = 36;
     private float lineSpacing = 1f;
     private TextOverflow overflow = TextOverflow.Wrap;
@@ -21,8 +29,53 @@ public sealed class Text : Graphic
     /// <summary>The text; null is kept as an empty string.</summary>
     public string Value
     {
-        get => value;
-        set => Set(ref this.value, value ?? string.Empty);
+        get
+        {
+            if (valueStale)
+            {
+                value = new string(chars, 0, charCount);
+                valueStale = false;
+            }
+            return value;
+        }
+        set
+        {
+            value ??= string.Empty;
+            if (fromChars)
+            {
+                fromChars = false;
+                valueStale = false;
+                var same = value.AsSpan().SequenceEqual(chars.AsSpan(0, charCount));
+                this.value = value;
+                if (!same)
+                {
+                    Version++;
+                }
+                return;
+            }
+            Set(ref this.value, value);
+        }
+    }
+
+    /// <summary>The whole text, without making a string of characters given by <see cref="SetChars"/>.</summary>
+    public ReadOnlySpan<char> Chars => fromChars ? chars.AsSpan(0, charCount) : value.AsSpan();
+
+    /// <summary>Sets the text to a copy of <paramref name="text"/>, kept in the text's own buffer: no string is made.</summary>
+    public void SetChars(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Chars))
+        {
+            return;
+        }
+        if (chars.Length < text.Length)
+        {
+            chars = new char[Math.Max(text.Length, Math.Max(16, chars.Length * 2))];
+        }
+        text.CopyTo(chars);
+        charCount = text.Length;
+        fromChars = true;
+        valueStale = true;
+        Version++;
     }
 
     /// <summary>Font size in canvas units (before the world scale); at least 1.</summary>
@@ -61,8 +114,14 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The characters drawn now.</summary>
-    public ReadOnlySpan<char> VisibleText =>
-        visibleCharacters < 0 || visibleCharacters >= value.Length ? value.AsSpan() : value.AsSpan(0, visibleCharacters);
+    public ReadOnlySpan<char> VisibleText
+    {
+        get
+        {
+            var all = Chars;
+            return visibleCharacters < 0 || visibleCharacters >= all.Length ? all : all[..visibleCharacters];
+        }
+    }
 
     /// <summary>Grows on every change of the drawn glyphs (text, size, spacing, wrapping, style, visible count).</summary>
     public int Version { get; private set; }

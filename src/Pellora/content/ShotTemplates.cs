@@ -56,6 +56,7 @@ internal static class ShotTemplates
         line.EndWidth = 0.02f;
         line.StartColor = model.Color;
         line.EndColor = model.Color.WithAlpha(0f);
+        line.SetPositions(stackalloc Vector3[TrailComp.Points]);
         trail.AddComponent<TrailComp>().line = line;
     }
 

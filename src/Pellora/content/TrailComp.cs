@@ -6,7 +6,8 @@ namespace Brondil;
 /// <summary>A short trail behind a moving object: its last few world positions, newest first.</summary>
 internal sealed class TrailComp : Behaviour
 {
-    private const int Points = 8;
+    /// <summary>Positions of the trail; its line is made with as many, so the first frame of a shot allocates nothing.</summary>
+    public const int Points = 8;
     private readonly Vector3[] history = new Vector3[Points];
     private int filled;
 

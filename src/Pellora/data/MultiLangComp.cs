@@ -21,6 +21,13 @@ public sealed class MultiLangComp : Behaviour
     private Action? onLanguageChanged;
     private bool shownOnce;
 
+    // The argument values the text was last formatted with, and the result: a text shown again with
+    // the same numbers (the lobby's level, each round) is drawn again from the same string.
+    private object?[] renderedArgs = [];
+    private int renderedCount = -1;
+    private string? formatted;
+    private string? formattedPattern;
+
     /// <summary>The text widget on the same object, set up on first use.</summary>
     public Text TextComp
     {
@@ -87,14 +94,61 @@ public sealed class MultiLangComp : Behaviour
                 var value = LangMapConfig.GetText(mapBean);
                 text.Value = string.IsNullOrEmpty(value)
                     ? defaultText
-                    : valArgs is { Length: > 0 } ? LangMapConfig.Format(value, valArgs) : value;
+                    : valArgs is { Length: > 0 } ? Formatted(value, language) : value;
             }
         }
         shownOnce = true;
         oldKey = enumKey;
         oldLanguage = language;
         oldValArgs = valArgs;
+        KeepRenderedArgs();
     }
+
+    // The same row, language and argument values as the last formatting give the same text: it is kept.
+    private string Formatted(string pattern, SystemLanguage language)
+    {
+        if (formatted is null || !ReferenceEquals(pattern, formattedPattern) || language != oldLanguage || !SameArgsAsRendered())
+        {
+            formatted = LangMapConfig.Format(pattern, valArgs!);
+            formattedPattern = pattern;
+        }
+        return formatted;
+    }
+
+    private bool SameArgsAsRendered()
+    {
+        if (valArgs is null || valArgs.Length != renderedCount)
+        {
+            return false;
+        }
+        for (var i = 0; i < valArgs.Length; i++)
+        {
+            var a = valArgs[i];
+            if (!IsPlain(a) || !Equals(a, renderedArgs[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void KeepRenderedArgs()
+    {
+        if (valArgs is null)
+        {
+            renderedCount = -1;
+            return;
+        }
+        if (renderedArgs.Length < valArgs.Length)
+        {
+            renderedArgs = new object?[valArgs.Length];
+        }
+        Array.Copy(valArgs, renderedArgs, valArgs.Length);
+        renderedCount = valArgs.Length;
+    }
+
+    // Values whose text cannot change behind the component's back.
+    private static bool IsPlain(object? value) => value is null or string or int or long or float or double or bool or Enum;
 
     private void InitTextComp()
     {

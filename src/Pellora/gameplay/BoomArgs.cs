@@ -9,6 +9,9 @@ internal static class BoomArgs
 
     static BoomArgs() => StaticState.Register(cache.Clear);
 
+    /// <summary>Makes a burst's arguments ahead, as its pool makes it.</summary>
+    public static void Prepare(SceneObject obj) => For(obj);
+
     public static object[] For(SceneObject obj)
     {
         if (!cache.TryGetValue(obj, out var args))

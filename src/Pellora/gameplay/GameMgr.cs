@@ -19,9 +19,12 @@ public sealed class GameMgr : MonoSingleton<GameMgr>
     internal static readonly object[] NoArgs = [];
     private static readonly string[] pathSuffixes = ["/EnemyPoint", "/HightPoint", "/OutPoint"];
 
+    // Made once: every round's start closes the lobby and its tips with it (the manager never recycles a caller's entries).
+    private static readonly UICloseInfo[] closeAllForRound = [new() { uiEnum = UIEnum.All, clearGroup = true }];
+
     public Transform? roomTransform;
     public readonly List<List<Transform>> pathList = [];
-    public readonly List<EnemyRowModel> enemyList = [];
+    public readonly List<EnemyRowModel> enemyList = new(GamePools.rows);
     public int gameType;
     public int level = 1;
     public int levelMaxRow;
@@ -37,7 +40,8 @@ public sealed class GameMgr : MonoSingleton<GameMgr>
     public float enemySpeed = enemy_init_speed;
     public float targetEnemySpeed = enemy_init_speed;
     public float enemySpeedLogMulti = 8f;
-    public readonly Dictionary<SceneObject, EnemyComp> enemyCompCache = [];
+    // Room for every brick the pools make ready, so the first use of a brick never grows it.
+    public readonly Dictionary<SceneObject, EnemyComp> enemyCompCache = new(256);
 
     private readonly RowAdvance advance;
     private readonly Arsenal arsenal;
@@ -171,7 +175,7 @@ public sealed class GameMgr : MonoSingleton<GameMgr>
         isGameOver = false;
         ReplayDesk.RoundStarted();
         AnalyticsMgr.Instance?.StartGame(GetLevelName());
-        UIManager.Instance?.ShowPanel(UIEnum.Room, [UICloseInfo.Include(UIEnum.All, false, true)]);
+        UIManager.Instance?.ShowPanel(UIEnum.Room, closeAllForRound);
     }
 
     /// <summary>Gathers frame time into 0.015 s steps; each step eases the speed, creates a row and advances the board.</summary>

@@ -11,6 +11,13 @@ internal sealed class RoundCycle(GameMgr mgr)
     private static readonly object[] finishedArgs = [true];
     private static readonly object[] failedArgs = [false];
 
+    // The close lists and panel arguments of every round, made once: a round's end and the next
+    // round's lobby allocate nothing for them. The manager never recycles a caller's entries.
+    private static readonly UICloseInfo[] closeAllButForced = [new() { uiEnum = UIEnum.All }];
+    private static readonly UICloseInfo[] closeAllForced = [new() { uiEnum = UIEnum.All, force = true, clearGroup = true }];
+    private readonly object[]?[] slideUpTips = new object[]?[4];
+    private object[]? continueArgs;
+
     public int endTimes;
 
     private GameTimerDelegate? gameOverAnim;
@@ -46,12 +53,13 @@ internal sealed class RoundCycle(GameMgr mgr)
         }
         endTimes += 1;
         onContinueAnswered ??= OnContinueAnswered;
-        UIManager.Instance?.ShowConfirm(
+        continueArgs ??= UIManager.ConfirmArgs(
             LangMapEnum.confirm_title_continue,
             LangMapEnum.confirm_resurrection,
             LangMapEnum.confirm_button_continue,
             LangMapEnum.cancel,
             onContinueAnswered);
+        UIManager.Instance?.ShowConfirm(continueArgs);
     }
 
     private void OnContinueAnswered(bool confirmed)
@@ -96,7 +104,7 @@ internal sealed class RoundCycle(GameMgr mgr)
         mgr.maxCombo = Math.Max(mgr.maxCombo, mgr.combo);
         GameTimer.Instance?.RemoveTimer(TimerKey.game_end_effect);
         onGameOverShown ??= OnGameOverShown;
-        UIManager.Instance?.ShowPanel(UIEnum.GameOver, onGameOverShown, [UICloseInfo.Include(UIEnum.All, false, false)]);
+        UIManager.Instance?.ShowPanel(UIEnum.GameOver, onGameOverShown, closeAllButForced);
     }
 
     private void OnGameOverShown()
@@ -121,10 +129,11 @@ internal sealed class RoundCycle(GameMgr mgr)
             mgr.CreateEnemyRow(0f);
         }
         var ui = UIManager.Instance;
-        ui?.ShowPanel(UIEnum.Lobby, UICloseInfo.ForceAll(true, true));
+        ui?.ShowPanel(UIEnum.Lobby, closeAllForced);
         if (mgr.enemyList.Count > 0)
         {
-            ui?.ShowGameTips(LangMapEnum.tutorial_slide_up, true, LangMapEnum.empty, mgr.enemyList[0].GetFirstKey(), null);
+            var column = mgr.enemyList[0].GetFirstKey();
+            ui?.ShowGameTips(SlideUpTips(column));
         }
         // A round prepared again within the second waits its own full second.
         var timer = GameTimer.Instance;
@@ -134,6 +143,16 @@ internal sealed class RoundCycle(GameMgr mgr)
         }
         setGameReady ??= SetGameReady;
         readyTimer = timer?.DelayInvoke(1f, setGameReady, GameMgr.NoArgs);
+    }
+
+    // The lobby's hint over the front row's lane, one argument array per lane.
+    private object[] SlideUpTips(int column)
+    {
+        if ((uint)column >= (uint)slideUpTips.Length)
+        {
+            return UIManager.GameTipsArgs(LangMapEnum.tutorial_slide_up, true, LangMapEnum.empty, column, null);
+        }
+        return slideUpTips[column] ??= UIManager.GameTipsArgs(LangMapEnum.tutorial_slide_up, true, LangMapEnum.empty, column, null);
     }
 
     private void SetGameReady(object[] args)

@@ -12,9 +12,14 @@ public sealed class RoundResult
     public int bestCombo;
 
     /// <summary>Decides the outcome from the manager and stores the level advance and the bests.</summary>
-    public static RoundResult Record(GameMgr mgr)
+    public static RoundResult Record(GameMgr mgr) => Record(mgr, new RoundResult());
+
+    /// <summary>As <see cref="Record(GameMgr)"/>, into a result the caller keeps from round to round (every field is set).</summary>
+    public static RoundResult Record(GameMgr mgr, RoundResult r)
     {
-        var r = new RoundResult { score = mgr.score, secondScore = mgr.levelMaxRow, combo = mgr.maxCombo };
+        r.score = mgr.score;
+        r.secondScore = mgr.levelMaxRow;
+        r.combo = mgr.maxCombo;
         r.bestCombo = GamePrefs.MaxCombo;
         if (mgr.maxCombo > r.bestCombo)
         {
@@ -46,9 +51,12 @@ public sealed class RoundResult
     }
 
     /// <summary>Adds every bullet whose level or score condition the round met, in table order; returns them.</summary>
-    public static List<DefenseBean> UnlockBullets(GameMgr mgr)
+    public static List<DefenseBean> UnlockBullets(GameMgr mgr) => UnlockBullets(mgr, []);
+
+    /// <summary>As <see cref="UnlockBullets(GameMgr)"/>, into a list the caller keeps (emptied first).</summary>
+    public static List<DefenseBean> UnlockBullets(GameMgr mgr, List<DefenseBean> unlocked)
     {
-        var unlocked = new List<DefenseBean>();
+        unlocked.Clear();
         foreach (var bean in DefenseConfig.GetList())
         {
             if (mgr.ownDefenseIdList.Contains(bean.id))

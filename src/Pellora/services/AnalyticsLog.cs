@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using Brondil.Platform;
 
@@ -49,8 +48,9 @@ public sealed class AnalyticsLog
     {
         json.WriteEndObject();
         json.Flush();
-        var line = Encoding.UTF8.GetString(buffer.WrittenSpan);
-        recorder.Add(new AnalyticsRecord(Service, seq, name, line));
+        // As bytes, into reused buffers: an event makes no string.
+        var line = buffer.WrittenSpan;
+        recorder.Add(Service, seq, name, line);
         File?.TryWrite(line);
     }
 }

@@ -8,7 +8,8 @@ namespace Brondil;
 /// Appends lines to a log file from a background task; the caller only queues them, so a frame never
 /// waits on the disk. The queue is bounded (lines beyond it are dropped and reported once). When the file
 /// would pass its size bound it becomes "&lt;file&gt;.1", replacing the older one. A failure to write is
-/// reported once and the lines that follow are dropped; the game plays on.
+/// reported once and the lines that follow are dropped; the game plays on. Lines travel as UTF-8 in
+/// buffers the writer reuses, so a steady stream of events allocates nothing.
 /// </summary>
 public sealed class JsonLineWriter
 {
@@ -18,7 +19,8 @@ public sealed class JsonLineWriter
     private static readonly List<JsonLineWriter> open = [];
     private static readonly Encoding utf8 = new UTF8Encoding(false);
 
-    private readonly Channel<string> queue;
+    private readonly Channel<(byte[] Bytes, int Length)> queue;
+    private readonly Stack<byte[]> freeBuffers = new();
     private readonly ManualResetEventSlim done = new(false);
     private readonly long maxBytes;
     private FileStream? stream;
@@ -32,7 +34,7 @@ public sealed class JsonLineWriter
     {
         Path = path;
         this.maxBytes = Math.Max(1, maxBytes);
-        queue = Channel.CreateBounded<string>(new BoundedChannelOptions(Math.Max(1, capacity))
+        queue = Channel.CreateBounded<(byte[] Bytes, int Length)>(new BoundedChannelOptions(Math.Max(1, capacity))
         {
             SingleReader = true,
             SingleWriter = true,
@@ -54,12 +56,54 @@ public sealed class JsonLineWriter
         {
             return false;
         }
-        if (queue.Writer.TryWrite(line))
+        var length = utf8.GetByteCount(line);
+        var bytes = Rent(length + 1);
+        utf8.GetBytes(line, bytes);
+        return Queue(bytes, length);
+    }
+
+    /// <summary>Queues a line of UTF-8 (without its line break); false when it was dropped.</summary>
+    public bool TryWrite(ReadOnlySpan<byte> line)
+    {
+        if (Volatile.Read(ref closed) != 0)
+        {
+            return false;
+        }
+        var bytes = Rent(line.Length + 1);
+        line.CopyTo(bytes);
+        return Queue(bytes, line.Length);
+    }
+
+    private bool Queue(byte[] bytes, int length)
+    {
+        bytes[length] = (byte)'\n';
+        if (queue.Writer.TryWrite((bytes, length + 1)))
         {
             return true;
         }
+        GiveBack(bytes);
         Log.WarningOnce("analytics-full:" + Path, "Event log '" + Path + "' is falling behind; some events were not written.");
         return false;
+    }
+
+    private byte[] Rent(int length)
+    {
+        lock (freeBuffers)
+        {
+            if (freeBuffers.TryPop(out var free) && free.Length >= length)
+            {
+                return free;
+            }
+        }
+        return new byte[Math.Max(length, 256)];
+    }
+
+    private void GiveBack(byte[] bytes)
+    {
+        lock (freeBuffers)
+        {
+            freeBuffers.Push(bytes);
+        }
     }
 
     /// <summary>Writes out what is queued and closes the file; waits at most <paramref name="timeout"/>. True when all was written.</summary>
@@ -98,8 +142,9 @@ public sealed class JsonLineWriter
             {
                 if (!failed)
                 {
-                    Append(line, !queue.Reader.TryPeek(out _));
+                    Append(line.Bytes.AsSpan(0, line.Length), !queue.Reader.TryPeek(out _));
                 }
+                GiveBack(line.Bytes);
             }
         }
         finally
@@ -110,11 +155,10 @@ public sealed class JsonLineWriter
         }
     }
 
-    private void Append(string line, bool flush)
+    private void Append(ReadOnlySpan<byte> bytes, bool flush)
     {
         try
         {
-            var bytes = utf8.GetBytes(line + "\n");
             Open();
             if (size > 0 && size + bytes.Length > maxBytes)
             {

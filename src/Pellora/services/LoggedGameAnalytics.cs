@@ -28,7 +28,7 @@ public sealed class LoggedGameAnalytics(AnalyticsLog log) : IGameAnalytics
     public void AddResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId)
     {
         var w = EventLog.Begin(kind, "resource");
-        w.WriteString("flow", flow.ToString());
+        w.WriteString("flow", flow == ResourceFlow.Source ? nameof(ResourceFlow.Source) : flow == ResourceFlow.Sink ? nameof(ResourceFlow.Sink) : flow.ToString());
         w.WriteString("currency", currency);
         w.WriteNumber("amount", amount);
         w.WriteString("itemType", itemType);
@@ -69,7 +69,14 @@ public sealed class LoggedGameAnalytics(AnalyticsLog log) : IGameAnalytics
     private System.Text.Json.Utf8JsonWriter Progression(ProgressionStatus status, string progression)
     {
         var w = EventLog.Begin(kind, "progression");
-        w.WriteString("status", status.ToString());
+        // By name: an enum's ToString boxes it, once per event.
+        w.WriteString("status", status switch
+        {
+            ProgressionStatus.Start => nameof(ProgressionStatus.Start),
+            ProgressionStatus.Complete => nameof(ProgressionStatus.Complete),
+            ProgressionStatus.Fail => nameof(ProgressionStatus.Fail),
+            _ => status.ToString(),
+        });
         w.WriteString("progression", progression);
         return w;
     }

@@ -29,6 +29,14 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     private readonly object[] maskArgs = new object[3];
 
+    // Shows and closes waiting for an animation, and the copies close lists work on: reused, so that
+    // round after round of panels allocates nothing.
+    private readonly Stack<PanelStep> freeSteps = new();
+    private readonly Stack<List<UICloseInfo>> freeCloseLists = new();
+    private Action<PanelStep>? runStep;
+    private readonly Dictionary<UIEnum, object> boxedIds = [];
+    private readonly Dictionary<UIMaskShowType, object> boxedMaskTypes = [];
+
     protected override void OnCreate()
     {
         layerList.Clear();
@@ -125,8 +133,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
         }
         if (delay > 0f)
         {
-            var c = comp;
-            GameTimer.Instance?.DelayInvoke(delay, _ => DoShowPanel(uiEnum, bean, c, openedList, completeCallBack, args), noArgs);
+            Schedule(delay, Step(PanelStepKind.Show, uiEnum, bean, comp, openedList, completeCallBack, args));
         }
         else
         {
@@ -156,17 +163,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
             return 0f;
         }
         var time = comp.GetAnimShowTime();
-        var stamp = CloseStamp(uiEnum);
-        GameTimer.Instance?.DelayInvoke(time, _ =>
-        {
-            // A panel forced closed before its show ended does not finish that show.
-            if (CloseStamp(uiEnum) != stamp)
-            {
-                return;
-            }
-            comp.OnUIShowed(args);
-            completeCallBack?.Invoke();
-        }, noArgs);
+        Schedule(time, Step(PanelStepKind.Showed, uiEnum, bean, comp, openedList, completeCallBack, args));
         return time;
     }
 
@@ -208,16 +205,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
             return 0f;
         }
         var time = comp.GetAnimHideTime();
-        var stamp = CloseStamp(uiEnum);
-        GameTimer.Instance?.DelayInvoke(time, _ =>
-        {
-            // A forced close may have come first, and the panel may be open again since: leave it be.
-            if (CloseStamp(uiEnum) == stamp)
-            {
-                DoHidePanel(uiEnum, bean, comp, openedList, args);
-            }
-            completeCallBack?.Invoke();
-        }, noArgs);
+        Schedule(time, Step(PanelStepKind.Hidden, uiEnum, bean, comp, openedList, completeCallBack, args));
         return time;
     }
 
@@ -297,23 +285,29 @@ public sealed class UIManager : MonoSingleton<UIManager>
             return -1f;
         }
         // The close hooks may re-enter the manager and run another close list: work on a copy.
-        var panels = hideTempList.ToArray();
-        var entries = new UICloseInfo[panels.Length];
-        for (var i = 0; i < panels.Length; i++)
+        var entries = freeCloseLists.Count > 0 ? freeCloseLists.Pop() : [];
+        for (var i = 0; i < hideTempList.Count; i++)
         {
-            entries[i] = hideTempDict[panels[i]];
+            entries.Add(hideTempDict[hideTempList[i]]);
         }
         var result = -1f;
-        for (var i = 0; i < panels.Length; i++)
+        for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            result = MathF.Max(result, HidePanel(panels[i], e.force, e.clearGroup, e.completeCallBack, e.args));
+            result = MathF.Max(result, HidePanel(e.uiEnum, e.force, e.clearGroup, e.completeCallBack, e.args));
         }
+        // The entries the manager made for "All" have been acted on: back to their pool.
+        for (var i = 0; i < entries.Count; i++)
+        {
+            RecycleIfOwned(entries[i], closeInfoArr);
+        }
+        entries.Clear();
+        freeCloseLists.Push(entries);
         if (completeCallBack is not null)
         {
             if (result >= 0f)
             {
-                GameTimer.Instance?.DelayInvoke(result, _ => completeCallBack(), noArgs);
+                Schedule(result, Step(PanelStepKind.ListDone, UIEnum.None, null, null, null, completeCallBack, noArgs));
             }
             else
             {
@@ -321,6 +315,79 @@ public sealed class UIManager : MonoSingleton<UIManager>
             }
         }
         return result;
+    }
+
+    // Each panel's id and mask kind boxed once, for the mask's arguments.
+    private object Boxed(UIEnum id)
+    {
+        if (!boxedIds.TryGetValue(id, out var box))
+        {
+            box = id;
+            boxedIds[id] = box;
+        }
+        return box;
+    }
+
+    private object Boxed(UIMaskShowType type)
+    {
+        if (!boxedMaskTypes.TryGetValue(type, out var box))
+        {
+            box = type;
+            boxedMaskTypes[type] = box;
+        }
+        return box;
+    }
+
+    private PanelStep Step(PanelStepKind kind, UIEnum uiEnum, UIBean? bean, UIBasicComponent? comp, List<UIEnum>? openedList, Action? completeCallBack, object[] args)
+    {
+        runStep ??= RunStep;
+        var step = freeSteps.Count > 0 ? freeSteps.Pop() : new PanelStep(runStep);
+        step.kind = kind;
+        step.uiEnum = uiEnum;
+        step.bean = bean;
+        step.comp = comp;
+        step.openedList = openedList;
+        step.completeCallBack = completeCallBack;
+        step.args = args;
+        step.stamp = CloseStamp(uiEnum);
+        return step;
+    }
+
+    private static void Schedule(float delay, PanelStep step) => GameTimer.Instance?.DelayInvoke(delay, step.run, noArgs);
+
+    private void RunStep(PanelStep step)
+    {
+        var (kind, uiEnum, bean, comp, openedList, completeCallBack, args, stamp) =
+            (step.kind, step.uiEnum, step.bean, step.comp, step.openedList, step.completeCallBack, step.args, step.stamp);
+        // Free before acting: what it sets off may schedule steps of its own.
+        step.Clear();
+        freeSteps.Push(step);
+        switch (kind)
+        {
+            case PanelStepKind.Show:
+                DoShowPanel(uiEnum, bean!, comp!, openedList!, completeCallBack, args);
+                break;
+            case PanelStepKind.Showed:
+                // A panel forced closed before its show ended does not finish that show.
+                if (CloseStamp(uiEnum) != stamp)
+                {
+                    return;
+                }
+                comp!.OnUIShowed(args);
+                completeCallBack?.Invoke();
+                break;
+            case PanelStepKind.Hidden:
+                // A forced close may have come first, and the panel may be open again since: leave it be.
+                if (CloseStamp(uiEnum) == stamp)
+                {
+                    DoHidePanel(uiEnum, bean!, comp!, openedList!, args);
+                }
+                completeCallBack?.Invoke();
+                break;
+            default:
+                completeCallBack?.Invoke();
+                break;
+        }
     }
 
     private void SelectAllOpen(UICloseInfo entry)
@@ -398,8 +465,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
             // where the panel is then, which is still directly below it.
             mask.SetSiblingIndex(mask.SiblingIndex < siblingIndex ? siblingIndex - 1 : siblingIndex);
         }
-        maskArgs[0] = uiEnum;
-        maskArgs[1] = type;
+        maskArgs[0] = Boxed(uiEnum);
+        maskArgs[1] = Boxed(type);
         maskArgs[2] = comp;
         uiMaskComp.OnUIShowed(maskArgs);
     }
@@ -430,7 +497,14 @@ public sealed class UIManager : MonoSingleton<UIManager>
         ShowPanel(UIEnum.TipsBox, null, null, [title, msg, button]);
 
     public void ShowConfirm(LangMapEnum title, LangMapEnum msg, LangMapEnum okButton, LangMapEnum cancelButton, Action<bool>? callback) =>
-        ShowPanel(UIEnum.ConfirmBox, null, null, [title, msg, okButton, cancelButton, callback!]);
+        ShowConfirm(ConfirmArgs(title, msg, okButton, cancelButton, callback));
+
+    /// <summary>Asks with arguments made by <see cref="ConfirmArgs"/>: a question asked again and again keeps its array.</summary>
+    public void ShowConfirm(object[] confirmArgs) => ShowPanel(UIEnum.ConfirmBox, null, null, confirmArgs);
+
+    /// <summary>The confirmation box's arguments. The box reads them when its show ends, so they must not change while it opens.</summary>
+    public static object[] ConfirmArgs(LangMapEnum title, LangMapEnum msg, LangMapEnum okButton, LangMapEnum cancelButton, Action<bool>? callback) =>
+        [title, msg, okButton, cancelButton, callback!];
 
     public void ShowConfirm(LangMapEnum title, LangMapEnum msg, Action<bool>? callback) =>
         ShowConfirm(title, msg, LangMapEnum.ok, LangMapEnum.cancel, callback);
@@ -450,5 +524,12 @@ public sealed class UIManager : MonoSingleton<UIManager>
         ShowPanel(UIEnum.Reward, null, null, [defense, callback!, title]);
 
     public void ShowGameTips(LangMapEnum tips, bool textAnim = false, LangMapEnum subTips = LangMapEnum.empty, int fingerColumn = -1, GameTipsClickAction? clickCallBack = null) =>
-        ShowPanel(UIEnum.GameTips, null, null, [tips, textAnim, subTips, fingerColumn, clickCallBack!]);
+        ShowGameTips(GameTipsArgs(tips, textAnim, subTips, fingerColumn, clickCallBack));
+
+    /// <summary>Shows a tip with arguments made by <see cref="GameTipsArgs"/>: a tip shown again and again keeps its array.</summary>
+    public void ShowGameTips(object[] tipsArgs) => ShowPanel(UIEnum.GameTips, null, null, tipsArgs);
+
+    /// <summary>The tip panel's arguments; not to be changed once given to <see cref="ShowGameTips(object[])"/>.</summary>
+    public static object[] GameTipsArgs(LangMapEnum tips, bool textAnim, LangMapEnum subTips, int fingerColumn, GameTipsClickAction? clickCallBack) =>
+        [tips, textAnim, subTips, fingerColumn, clickCallBack!];
 }

@@ -37,7 +37,7 @@ public sealed class FrameAllocationTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(PlayerPrefsKeys.game_type, 1);
-        // A best of 1000: every count text of the round is made when the HUD opens.
+        // A best of 1000: an endless round far below its record.
         prefs.SetInt(PlayerPrefsKeys.game_endless_max, 1000);
         using var play = Play.Ready(seed: 5, preferences: prefs);
         var mgr = play.Mgr;
@@ -69,20 +69,27 @@ public sealed class FrameAllocationTests
     }
 
     [Fact]
-    public void Count_texts_past_an_endless_record_are_made_a_block_at_a_time()
+    public void Count_texts_past_an_endless_record_and_for_new_targets_allocate_nothing()
     {
         var texts = new CountTexts();
-        texts.Warm(10);
+        var text = new Text();
+        text.SetChars(texts.For(0, 10));
 
-        Assert.Equal("311/10", texts.For(311, 10));
+        Assert.Equal("311/10", texts.For(311, 10).ToString());
         var wrong = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var score = 312; score < 600; score++)
         {
-            wrong += int.Parse(texts.For(score, 10).AsSpan(0, 3), System.Globalization.CultureInfo.InvariantCulture) == score ? 0 : 1;
+            wrong += int.Parse(texts.For(score, 10)[..3], System.Globalization.CultureInfo.InvariantCulture) == score ? 0 : 1;
+        }
+        for (var target = 11; target < 3000; target++)
+        {
+            text.SetChars(texts.For(7, target));
+            wrong += int.Parse(text.Chars[2..], System.Globalization.CultureInfo.InvariantCulture) == target ? 0 : 1;
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, wrong);
+        Assert.Equal("7/2999", text.Value);
     }
 
     /// <summary>Slides up the front row's lane every third of a second, and every tenth slide up the wrong one.</summary>

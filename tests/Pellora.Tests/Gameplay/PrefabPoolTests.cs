@@ -114,17 +114,22 @@ public sealed class PrefabPoolTests
     public void Start_up_makes_the_standard_pools()
     {
         using var play = Play.Boot();
-        Assert.Equal(10, ObjPool<EnemyRowModel>.Instance.InitCount);
+        Assert.Equal(GamePools.rows, ObjPool<EnemyRowModel>.Instance.InitCount);
         Assert.Equal(1, PrefabPools.FreeCount(GamePools.pool_confetti));
         Assert.Equal(1, PrefabPools.FreeCount(GamePools.pool_ultimate_01));
         foreach (var bean in DefenseConfig.GetList())
         {
-            Assert.Equal(0, PrefabPools.FreeCount(bean.enumName));
+            Assert.Equal(GamePools.shots, PrefabPools.Size(bean.enumName));
             Assert.Equal(1, PrefabPools.FreeCount(bean.PreviewPoolName));
         }
         foreach (var bean in EnemyConfig.GetList())
         {
             Assert.All([bean.OncePrefabName, bean.TwicePrefabName, bean.OnceBoomPrefabName, bean.TwiceBoomPrefabName], n => Assert.True(PrefabPools.HasPool(n), n));
+            // Made ready for a busy board, so play never waits on a new brick or burst.
+            Assert.Equal(GamePools.white_bricks, PrefabPools.Size(bean.OncePrefabName));
+            Assert.Equal(GamePools.red_bricks, PrefabPools.Size(bean.TwicePrefabName));
+            Assert.Equal(GamePools.white_bricks, PrefabPools.Size(bean.OnceBoomPrefabName));
+            Assert.Equal(GamePools.red_bricks, PrefabPools.Size(bean.TwiceBoomPrefabName));
         }
     }
 

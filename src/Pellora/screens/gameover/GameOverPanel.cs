@@ -30,6 +30,11 @@ public sealed class GameOverPanel : UIBasicComponent
     private static readonly object[] noArgs = [];
     private GameTimerDelegate? recycleConfetti;
     private GameOverLook? look;
+    private Action? onWinShown;
+
+    // Kept from round to round: a result screen allocates only for what a round newly unlocks.
+    private readonly RoundResult result = new();
+    private readonly List<DefenseBean> unlocked = [];
 
     protected override void OnCreate()
     {
@@ -68,7 +73,7 @@ public sealed class GameOverPanel : UIBasicComponent
     public void SetContent()
     {
         var mgr = GameMgr.Instance!;
-        var result = RoundResult.Record(mgr);
+        RoundResult.Record(mgr, result);
         titleText?.SetLangText(result.titleKey, null);
         scoreBestTtile?.SetLangText(result.secondLabelKey, null);
         RoomPanel.SetNumber(scoreText, mgr.score);
@@ -108,16 +113,21 @@ public sealed class GameOverPanel : UIBasicComponent
             seq.Append(titleTrans.DoScale(1f, 0.2f));
         }
         seq.Join(Alpha(group, 1f, 0.2f));
-        seq.OnComplete(() =>
-        {
-            if (titleTrans is not null)
-            {
-                titleTrans.LocalScale = Vector3.One;
-            }
-            group.Alpha = 1f;
-            group.Interactable = true;
-        });
+        // A method, not a lambda: a closure over the group would be made on every call, the failed rounds' too.
+        onWinShown ??= OnWinShown;
+        seq.OnComplete(onWinShown);
         return true;
+    }
+
+    private void OnWinShown()
+    {
+        if (titleTrans is not null)
+        {
+            titleTrans.LocalScale = Vector3.One;
+        }
+        var group = canvasGroup!;
+        group.Alpha = 1f;
+        group.Interactable = true;
     }
 
     public override void OnUIShowed(object[] args)
@@ -187,7 +197,7 @@ public sealed class GameOverPanel : UIBasicComponent
         {
             return;
         }
-        var unlocked = RoundResult.UnlockBullets(mgr);
+        RoundResult.UnlockBullets(mgr, unlocked);
         foreach (var bean in unlocked)
         {
             isUnlock = true;

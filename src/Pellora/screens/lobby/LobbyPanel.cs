@@ -154,7 +154,12 @@ public sealed class LobbyPanel : UIBasicComponent
         {
             return;
         }
-        scoreArgs[0] = mgr.IsEndless ? mgr.levelMaxRow : mgr.level;
+        // Boxed again only when the number changed: the text is then formatted again, else it is kept.
+        var number = mgr.IsEndless ? mgr.levelMaxRow : mgr.level;
+        if (scoreArgs[0] is not int shown || shown != number)
+        {
+            scoreArgs[0] = number;
+        }
         scoreText.SetLangText(mgr.IsEndless ? LangMapEnum.lobby_best_score : LangMapEnum.lobby_current_level, scoreArgs);
     }
 

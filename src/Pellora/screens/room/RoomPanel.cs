@@ -102,7 +102,6 @@ public sealed class RoomPanel : UIBasicComponent
 
     protected override void OnActivate()
     {
-        countTexts.Warm(GameMgr.Instance?.levelMaxRow ?? 0);
         HandleEvents();
         SetLevel();
         SetLevelProg();
@@ -135,7 +134,7 @@ public sealed class RoomPanel : UIBasicComponent
         }
         if (countText is not null)
         {
-            countText.Value = countTexts.For(mgr.score, mgr.levelMaxRow);
+            countText.SetChars(countTexts.For(mgr.score, mgr.levelMaxRow));
         }
         if (!mgr.IsEndless && progSlider is not null)
         {
