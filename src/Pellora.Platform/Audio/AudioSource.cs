@@ -30,9 +30,12 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        voice ??= Engine.Audio.CreateVoice(Engine.Clock);
-        voice.Play(Clip, volume, Pitch, Loop);
+        PrepareVoice();
+        voice!.Play(Clip, volume, Pitch, Loop);
     }
 
     public void Stop() => voice?.Stop();
+
+    /// <summary>Makes the source's voice now rather than on its first play.</summary>
+    public void PrepareVoice() => voice ??= Engine.Audio.CreateVoice(Engine.Clock);
 }

@@ -7,8 +7,10 @@ namespace Brondil.Platform;
 internal sealed class Lifecycle
 {
     private readonly Engine engine;
-    private readonly List<Behaviour> frameList = [];
-    private readonly List<Behaviour> startQueue = [];
+    // Room for a game's worth of behaviours: pooled objects first activated deep into a session
+    // must not make the list grow (a copy of the whole list) in the middle of play.
+    private readonly List<Behaviour> frameList = new(1024);
+    private readonly List<Behaviour> startQueue = new(64);
     private readonly Stack<List<Behaviour>> gatherPool = new();
     private readonly List<SceneObject> pendingRoots = [];
     private int buildDepth;

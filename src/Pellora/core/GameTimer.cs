@@ -13,10 +13,11 @@ public sealed class GameTimer : MonoSingleton<GameTimer>
 
     private readonly List<string> keyList = [];
     private readonly Dictionary<string, TimerInvokeBean> beanDict = new(StringComparer.Ordinal);
-    private readonly List<TimerInvokeBean> delayList = [];
+    // Sized for the busiest moments (a round's last rows bursting, each burst's return pending), so they never grow in play.
+    private readonly List<TimerInvokeBean> delayList = new(GamePools.delayed_calls);
     private readonly List<string> tempKeyList = [];
-    private readonly List<TimerInvokeBean> tempDelayList = [];
-    private readonly List<int> tempDelayGenerations = [];
+    private readonly List<TimerInvokeBean> tempDelayList = new(GamePools.delayed_calls);
+    private readonly List<int> tempDelayGenerations = new(GamePools.delayed_calls);
     private readonly ObjPool<TimerInvokeBean> beanPool = ObjPool<TimerInvokeBean>.Instance;
     private TimerInvokeBean? tempBean;
 

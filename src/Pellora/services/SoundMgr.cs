@@ -14,16 +14,20 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
     /// <summary>Effect sources made at initialisation.</summary>
     public const int init_source_count = 10;
 
+    private const int source_capacity = 32;
+
     public const float check_period = 0.1f;
     public const string music_source_name = "AudioSource_Music";
     public const string source_name_prefix = "AudioSource_";
 
     public int sourceCount;
     public AudioSource? musicSource;
-    public readonly Stack<AudioSource> idleStack = new();
-    public readonly List<AudioSource> playingAudioList = [];
-    public readonly List<AudioSource> tempRemoveList = [];
-    public readonly Dictionary<SoundEnum, float> audioLastPlayTimeDict = [];
+    // Sized up front: a sound played for the first time an hour in, or more effects at once than
+    // ever before, does not grow them in the middle of play.
+    public readonly Stack<AudioSource> idleStack = new(source_capacity);
+    public readonly List<AudioSource> playingAudioList = new(source_capacity);
+    public readonly List<AudioSource> tempRemoveList = new(source_capacity);
+    public readonly Dictionary<SoundEnum, float> audioLastPlayTimeDict = new(Enum.GetValues<SoundEnum>().Length);
     public float musicVolume = -1f;
     public float audioVolume = -1f;
 
@@ -94,7 +98,10 @@ public sealed class SoundMgr : MonoSingleton<SoundMgr>
         musicSource = new SceneObject(music_source_name, Object).AddComponent<AudioSource>();
         for (var i = 0; i < init_source_count; i++)
         {
-            idleStack.Push(NewSource());
+            var source = NewSource();
+            // Its voice too: the tenth effect at once, first heard deep into a session, makes nothing.
+            source.PrepareVoice();
+            idleStack.Push(source);
         }
         checkPlaying ??= CheckPlaying;
         GameTimer.Instance?.AddTimer(TimerKey.sound_check_playing, checkPlaying, check_period, []);
