@@ -8,16 +8,19 @@ namespace Brondil;
 /// </summary>
 public sealed class GameTimer : MonoSingleton<GameTimer>
 {
+    /// <summary>Delayed calls that may wait at once in the busiest moments (a round's last rows bursting, each burst's return pending).</summary>
+    public const int delayed_call_capacity = 64;
+
     private static readonly object lock_timer = new();
     private static readonly object lock_delay = new();
 
     private readonly List<string> keyList = [];
     private readonly Dictionary<string, TimerInvokeBean> beanDict = new(StringComparer.Ordinal);
-    // Sized for the busiest moments (a round's last rows bursting, each burst's return pending), so they never grow in play.
-    private readonly List<TimerInvokeBean> delayList = new(GamePools.delayed_calls);
+    // Sized for the busiest moments, so they never grow in play.
+    private readonly List<TimerInvokeBean> delayList = new(delayed_call_capacity);
     private readonly List<string> tempKeyList = [];
-    private readonly List<TimerInvokeBean> tempDelayList = new(GamePools.delayed_calls);
-    private readonly List<int> tempDelayGenerations = new(GamePools.delayed_calls);
+    private readonly List<TimerInvokeBean> tempDelayList = new(delayed_call_capacity);
+    private readonly List<int> tempDelayGenerations = new(delayed_call_capacity);
     private readonly ObjPool<TimerInvokeBean> beanPool = ObjPool<TimerInvokeBean>.Instance;
     private TimerInvokeBean? tempBean;
 

@@ -22,13 +22,12 @@ public static class GamePools
     /// <summary>Row records made ready.</summary>
     public const int rows = 24;
 
-    /// <summary>Delayed calls that may wait at once (every burst waits for its return), their records made ready.</summary>
-    public const int delayed_calls = 64;
 
     public static void CreatePools()
     {
         ObjPool<EnemyRowModel>.Instance.Init(rows, 0, EnemyRowModel.OnCreate, EnemyRowModel.OnGet, EnemyRowModel.OnRecycle);
-        ObjPool<TimerInvokeBean>.Instance.Init(delayed_calls);
+        // Every burst waits for its return: the records of the delayed calls, made ready.
+        ObjPool<TimerInvokeBean>.Instance.Init(GameTimer.delayed_call_capacity);
         PrefabPools.CreatePool(pool_confetti, "GameResources/Game/Confetti", 1);
         PrefabPools.CreatePool(pool_ultimate_01, "GameResources/Game/Ultimate01", 1);
         foreach (var bean in DefenseConfig.GetList())
