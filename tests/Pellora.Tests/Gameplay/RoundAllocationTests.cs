@@ -15,7 +15,8 @@ public sealed class RoundAllocationTests
     [InlineData(6)]
     public void Rounds_after_the_first_minutes_allocate_under_two_kilobytes_each(int seed)
     {
-        using var game = HeadlessGame.Boot(new HeadlessOptions { Seed = seed, Autoplay = true });
+        // The game's own round ends; the replay recording's keeping of each round is measured apart (it copies its log).
+        using var game = HeadlessGame.Boot(new HeadlessOptions { Seed = seed, Autoplay = true, Record = false });
         // The first minutes build the screens met once (the reward, the question to continue, the
         // rating) and the pools' first peaks.
         game.Step(600 - game.Seconds);
