@@ -28,7 +28,7 @@ public sealed class SoundOutputTests(ITestOutputHelper output)
         [
             new("both", music: 1f, effects: 1f, ShortFrames),
             new("effects", music: 0f, effects: 1f, RoundFrames),
-            new("music", music: 1f, effects: 0f, 240),
+            new("music", music: 1f, effects: 0f, ShortFrames),
             new("muted", music: 0f, effects: 0f, 240),
         ];
         using var server = NullSinkServer.Start([.. runs.Select(r => r.Sink)]);
