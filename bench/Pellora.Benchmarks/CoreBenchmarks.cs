@@ -8,6 +8,8 @@ namespace Brondil.Benchmarks;
 /// and pool traffic. Each should show no allocation per operation.
 /// </summary>
 [MemoryDiagnoser]
+// Microseconds an operation on a shared machine: ten warm-ups and thirty measured iterations keep the error a few per cent.
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 30)]
 public class CoreBenchmarks
 {
     private static readonly object[] NoArgs = [];

@@ -8,6 +8,8 @@ namespace Brondil.Benchmarks;
 /// whole game. Measured against the same frames without the dialog.
 /// </summary>
 [MemoryDiagnoser]
+// Microseconds an operation on a shared machine: ten warm-ups and thirty measured iterations keep the error a few per cent.
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 30)]
 public class PanelBenchmarks
 {
     // 0.2 s of 1/60 s frames and one more, so the animation has ended and its callback has run.

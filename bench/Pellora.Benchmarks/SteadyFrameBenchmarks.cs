@@ -9,8 +9,10 @@ namespace Brondil.Benchmarks;
 /// 50,000 frames a second on one core.
 /// </summary>
 [MemoryDiagnoser]
-// A fixed number of frames per iteration keeps the whole run inside one round.
+// A fixed number of frames per iteration keeps the whole run inside one round; 5 warm-ups and 20
+// measured iterations of them (two million frames) stay inside it too.
 [InvocationCount(100_000)]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20)]
 public class SteadyFrameBenchmarks
 {
     private HeadlessGame game = null!;
