@@ -30,6 +30,33 @@ public sealed class FrameLogTests
         Assert.True(InputEventLayout.Current.IsCurrent);
     }
 
+    [Fact]
+    public void What_was_recorded_stays_as_it_was_while_the_log_grows_past_it()
+    {
+        var random = new GameRandom(9);
+        var log = new FrameLog(256);
+        var input = new InputEvent[3];
+        var views = new List<(ReadOnlyMemory<byte> View, byte[] Copy)>();
+        for (var f = 1; f <= 4000; f++)
+        {
+            for (var i = 0; i < input.Length; i++)
+            {
+                input[i] = AnyEvent(random);
+            }
+            log.Frame(f, 1.0 / 60.0, random.Value * 0.05, f % 3 == 0 ? input : []);
+            if (f % 500 == 0)
+            {
+                views.Add((log.Recorded, log.Bytes.ToArray()));
+            }
+        }
+        // The log grew many times over the first view, and wrote on past each.
+        Assert.True(log.Capacity >= 64 * 256);
+        foreach (var (view, copy) in views)
+        {
+            Assert.True(view.Span.SequenceEqual(copy));
+        }
+    }
+
     [Theory]
     [InlineData(1, 1.0 / 60.0, false)]
     [InlineData(2, 1.0 / 60.0, true)]

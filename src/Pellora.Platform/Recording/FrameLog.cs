@@ -48,6 +48,12 @@ public sealed class FrameLog : IFrameRecorder
     /// <summary>The recording so far.</summary>
     public ReadOnlySpan<byte> Bytes => buffer.AsSpan(0, length);
 
+    /// <summary>
+    /// The recording so far, kept as it is: frames are only ever added past it, and a buffer outgrown is
+    /// left to what still holds it, so a round's replay can hold the run without copying it.
+    /// </summary>
+    public ReadOnlyMemory<byte> Recorded => buffer.AsMemory(0, length);
+
     public int Length => length;
 
     /// <summary>Room for this many bytes before the buffer has to grow.</summary>

@@ -12,17 +12,15 @@ public static class LanePicker
 {
     public const int lane_count = 4;
 
-    // Points along each curve; the drawn lanes are nearly straight, so a few dozen follow them closely.
-    private const int samples = 32;
-
     /// <summary>The lane, 0 to 3, that a press at <paramref name="point"/> in the lane area <paramref name="area"/> is meant for.</summary>
     public static int Pick(Engine engine, Vector2 point, Rect area)
     {
+        var curves = LaneCurves.For(engine);
         var best = -1;
         var bestDistance = float.MaxValue;
         for (var lane = 0; lane < lane_count; lane++)
         {
-            if (!TryLaneX(engine, lane, point.Y, out var x))
+            if (curves is null || !curves.TryX(lane, point.Y, out var x))
             {
                 return Quarter(point.X, area);
             }
@@ -54,31 +52,6 @@ public static class LanePicker
     public static bool TryLaneX(Engine engine, int lane, float y, out float x)
     {
         x = 0f;
-        var mgr = GameMgr.Instance;
-        var camera = mgr?.roomTransform?.Object.GetComponent<RoomComp>()?.backgroundGradient;
-        if (mgr is null || camera is null || lane < 0 || lane >= lane_count || mgr.pathList.Count <= lane)
-        {
-            return false;
-        }
-        var path = mgr.pathList[lane];
-        if (path.Count < 3)
-        {
-            return false;
-        }
-        var size = Canvas.SizeFor(engine);
-        Span<Vector3> curve = stackalloc Vector3[samples + 1];
-        for (var s = 0; s <= samples; s++)
-        {
-            curve[s] = MathUtils.BezierPoint(path[0].Position, path[1].Position, path[2].Position, s / (float)samples);
-        }
-        if (!CanvasProjection.TryToCanvas(camera, curve[0], size, out var far) || !CanvasProjection.TryToCanvas(camera, curve[samples], size, out var near))
-        {
-            return CanvasProjection.TryCrossing(camera, curve, y, size, out x);
-        }
-        // Within the band the lanes are drawn in: above its far end or below its near end, that end's height.
-        var top = MathF.Max(far.Y, near.Y);
-        var bottom = MathF.Min(far.Y, near.Y);
-        var inBand = Math.Clamp(y, bottom + 0.01f, top - 0.01f);
-        return CanvasProjection.TryCrossing(camera, curve, inBand, size, out x);
+        return LaneCurves.For(engine) is { } curves && curves.TryX(lane, y, out x);
     }
 }

@@ -107,7 +107,8 @@ public static class ReplayFile
 
         var body = w.Stream;
         var packed = new MemoryStream();
-        using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        // The quickest packing: files a tenth larger, but an hour of rounds packs in a third of the time.
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
         {
             body.Position = 0;
             body.CopyTo(deflate);

@@ -198,7 +198,7 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
             DeskAnswers = [.. answers],
             FirstFrame = log.FirstFrame,
             FrameCount = log.FrameCount,
-            Frames = log.Bytes.ToArray(),
+            Frames = log.Recorded,
         };
     }
 }
