@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brondil.Platform;
 
 namespace Brondil.Benchmarks;
 
@@ -30,7 +31,7 @@ internal sealed class HourAllocations
 
     public static HourAllocations Measure(int seed, int frames)
     {
-        using var game = HeadlessGame.Boot(new HeadlessOptions { Seed = seed, Autoplay = true });
+        using var game = HeadlessGame.Boot(new HeadlessOptions { Seed = seed, Autoplay = true, RecordingCapacity = FrameLog.HourCapacity });
         var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var roundsAtStart = RunStats.Rounds;
         var seen = RunStats.Rounds;

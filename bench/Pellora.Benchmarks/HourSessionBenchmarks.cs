@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Brondil.Platform;
 
 namespace Brondil.Benchmarks;
 
@@ -24,7 +25,7 @@ public class HourSessionBenchmarks
     public void Setup() => Console.WriteLine(HourAllocations.Measure(seed, hour_frames).Line());
 
     [IterationSetup]
-    public void Boot() => game = HeadlessGame.Boot(new HeadlessOptions { Seed = seed, Autoplay = true });
+    public void Boot() => game = HeadlessGame.Boot(new HeadlessOptions { Seed = seed, Autoplay = true, RecordingCapacity = FrameLog.HourCapacity });
 
     [IterationCleanup]
     public void Cleanup()

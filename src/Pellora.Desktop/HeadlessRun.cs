@@ -41,6 +41,7 @@ internal static class HeadlessRun
                 // A folder that takes no files was warned about once already: the event logs stay in memory.
                 DataDirectory = writable ? options.DataDir : null,
                 Replays = keeper,
+                RecordingCapacity = GameBoot.WindowRecording,
             };
             using var game = HeadlessGame.Boot(boot);
             booted?.Invoke(game);

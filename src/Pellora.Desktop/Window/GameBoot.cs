@@ -48,8 +48,8 @@ internal sealed class GameBoot
     /// <summary>The recording of the game started here.</summary>
     public ReplayRecorder? Recorder { get; private set; }
 
-    /// <summary>Room for about an hour of a window's frames before the recording has to grow.</summary>
-    public const int WindowRecording = 1 << 20;
+    /// <summary>Room for about an hour of frames, a window's or a headless run's, before the recording has to grow.</summary>
+    public const int WindowRecording = FrameLog.HourCapacity;
 
     /// <summary>The seed a game of this window starts with: the one asked for, else one of the moment.</summary>
     public static int SeedFor(Options options) => options.Seed ?? (int)(Stopwatch.GetTimestamp() & int.MaxValue);

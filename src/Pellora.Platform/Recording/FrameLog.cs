@@ -13,6 +13,9 @@ public sealed class FrameLog : IFrameRecorder
 {
     public const int DefaultCapacity = 128 * 1024;
 
+    /// <summary>Room for about an hour of frames (an hour of autoplay takes about 0.8 MB): long runs take it up front.</summary>
+    public const int HourCapacity = 1 << 20;
+
     // Bits of a frame's first byte.
     internal const int RealMask = 0b11;
     internal const int RealSame = 0;

@@ -6,7 +6,7 @@ namespace Brondil;
 /// Records a run from its first frame: what the host hands the engine (<see cref="FrameLog"/>), the state
 /// digest once a second, and the marks of each round. Each round that ends becomes a <see cref="Replay"/>
 /// of the run up to that frame, handed to the sink; so does the round in progress when an error is
-/// reported, and that error's message names the file. Steady frames allocate nothing here.
+/// reported, and that error's message names the file. Steady frames allocate nothing here, and a round's end little: its replay views the recording rather than copying it.
 /// </summary>
 public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
 {
@@ -19,7 +19,8 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
     private readonly IReplaySink? sink;
     private readonly ReplayTally tally = new();
     private readonly int[] preparedState = new int[GameRandom.StateLength];
-    private readonly List<bool> answers = [];
+    private bool[] answers = new bool[64];
+    private int answerCount;
     private ReplayCheckpoint[] checkpoints;
     private int checkpointCount;
     private double nextCheckpoint;
@@ -128,7 +129,11 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
     {
         var can = Offers(choice);
         // A playback gives the screens the same answers: a button shown takes the presses over it.
-        answers.Add(can);
+        if (answerCount == answers.Length)
+        {
+            Array.Resize(ref answers, answers.Length * 2);
+        }
+        answers[answerCount++] = can;
         return can;
     }
 
@@ -194,8 +199,9 @@ public sealed class ReplayRecorder : IFrameRecorder, IReplayDesk
             Round = described.PreparedFrame >= 1 ? described : described with { PreparedFrame = Math.Max(1, log.FirstFrame) },
             Outcome = outcome with { EndFrame = log.LastFrame },
             Fault = fault,
-            Checkpoints = checkpoints.AsSpan(0, checkpointCount).ToArray(),
-            DeskAnswers = [.. answers],
+            // Views, not copies: both lists only grow past what a round's replay holds, and outgrown arrays stay with it.
+            Checkpoints = new ArraySegment<ReplayCheckpoint>(checkpoints, 0, checkpointCount),
+            DeskAnswers = new ArraySegment<bool>(answers, 0, answerCount),
             FirstFrame = log.FirstFrame,
             FrameCount = log.FrameCount,
             Frames = log.Recorded,
