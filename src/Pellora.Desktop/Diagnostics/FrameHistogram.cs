@@ -45,7 +45,8 @@ internal sealed class FrameHistogram
             seen += counts[i];
             if (seen >= rank)
             {
-                return Math.Min(Worst, (i + 1) * bucket_ms);
+                // The last bucket holds everything longer: the worst is all that is known of it.
+                return i == counts.Length - 1 ? Worst : Math.Min(Worst, (i + 1) * bucket_ms);
             }
         }
         return Worst;

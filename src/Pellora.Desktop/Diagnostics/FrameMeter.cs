@@ -54,6 +54,9 @@ internal sealed class FrameMeter
 
     public int HistoryCount => filled;
 
+    /// <summary>Frames closed since the meter was made, those left out of the histograms included.</summary>
+    public int FramesSeen => seen;
+
     /// <summary>The <paramref name="age"/>-th newest frame time in milliseconds (0 is the last frame).</summary>
     public float History(int age) => history[((newest - age) % history_length + history_length) % history_length];
 

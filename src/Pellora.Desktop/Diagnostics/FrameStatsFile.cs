@@ -15,7 +15,8 @@ internal static class FrameStatsFile
         var frames = meter.FrameTimes;
         json.WriteStartObject();
         json.WriteNumber("frames", frames.Count);
-        json.WriteNumber("skippedFrames", skipped_frames);
+        json.WriteNumber("skippedFrames", Math.Min(skipped_frames, meter.FramesSeen));
+        json.WriteNumber("framesSeen", meter.FramesSeen);
         json.WriteNumber("seconds", Math.Round(frames.Sum / 1000.0, 3));
         json.WriteNumber("fps", frames.Sum > 0 ? Math.Round(frames.Count * 1000.0 / frames.Sum, 2) : 0);
         json.WriteNumber("targetFps", targetFps);

@@ -274,7 +274,7 @@ internal sealed class WindowHost : IDisposable
             FrameStatsFile.Write(path, meter, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Clock.TargetFrameRate);
             return code;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             stderr.WriteLine($"pellora: cannot write the frame statistics to '{path}': {ex.Message}");
             return CommandLine.ExitFailure;
