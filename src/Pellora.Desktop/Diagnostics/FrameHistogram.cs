@@ -31,6 +31,18 @@ internal sealed class FrameHistogram
         Worst = Math.Max(Worst, ms);
     }
 
+    /// <summary>Frames longer than <paramref name="ms"/> (to within a bucket).</summary>
+    public int CountAbove(double ms)
+    {
+        var from = Math.Clamp((int)(ms / bucket_ms) + 1, 0, counts.Length);
+        var n = 0;
+        for (var i = from; i < counts.Length; i++)
+        {
+            n += counts[i];
+        }
+        return n;
+    }
+
     /// <summary>The time under which <paramref name="fraction"/> of the frames took (the upper edge of its bucket).</summary>
     public double Percentile(double fraction)
     {

@@ -23,6 +23,13 @@ internal static class FrameStatsFile
         json.WriteNumber("windowWidth", windowWidth);
         json.WriteNumber("windowHeight", windowHeight);
         Times(json, "frameMs", frames);
+        // How late the late frames are: 16.7 ms is 60 a second.
+        json.WriteStartObject("framesOver");
+        json.WriteNumber("16.7ms", frames.CountAbove(1000.0 / 60.0));
+        json.WriteNumber("17ms", frames.CountAbove(17));
+        json.WriteNumber("20ms", frames.CountAbove(20));
+        json.WriteNumber("33ms", frames.CountAbove(1000.0 / 30.0));
+        json.WriteEndObject();
         Times(json, "cpuMs", meter.CpuTimes);
         json.WriteStartObject("drawCalls");
         if (meter.DrawFrames > 0)
@@ -44,6 +51,7 @@ internal static class FrameStatsFile
     {
         json.WriteStartObject(name);
         json.WriteNumber("p50", Math.Round(h.Percentile(0.50), 2));
+        json.WriteNumber("p90", Math.Round(h.Percentile(0.90), 2));
         json.WriteNumber("p99", Math.Round(h.Percentile(0.99), 2));
         json.WriteNumber("worst", Math.Round(h.Worst, 2));
         json.WriteNumber("mean", Math.Round(h.Mean, 3));

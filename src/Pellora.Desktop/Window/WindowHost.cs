@@ -36,6 +36,7 @@ internal sealed class WindowHost : IDisposable
     private readonly IPreferences? prefs;
     private readonly ReplayKeeper? keeper;
     private readonly FrameOverlay overlay = new();
+    private readonly FramePacer pacer = new();
 
     // The game on the screen: the one being played and recorded, or a replay in its place.
     private Engine engine;
@@ -143,7 +144,8 @@ internal sealed class WindowHost : IDisposable
             if (engine.Clock.TargetFrameRate != fps)
             {
                 fps = engine.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(fps);
+                // The pacer below holds the rate; Raylib's own limiter would wait again.
+                Raylib.SetTargetFPS(0);
             }
             var outOfSight = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (OutOfSight(outOfSight, outOfSight || focus.Away(Raylib.IsWindowFocused(), pauseWanted)))
@@ -162,6 +164,7 @@ internal sealed class WindowHost : IDisposable
                 Raylib.WaitTime(BackgroundPollSeconds);
                 last = Micros(clock);
                 meter?.Pause();
+                pacer.Reset();
                 continue;
             }
             meter?.Tick();
@@ -236,6 +239,7 @@ internal sealed class WindowHost : IDisposable
                 report?.End();
                 return Finish();
             }
+            pacer.Wait(fps);
         }
     }
 

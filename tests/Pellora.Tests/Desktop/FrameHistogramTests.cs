@@ -22,6 +22,10 @@ public sealed class FrameHistogramTests
         Assert.Equal(25, h.Percentile(0.99), 0.011);
         Assert.Equal(40, h.Percentile(1.0), 0.011);
         Assert.Equal(40, h.Worst);
+        Assert.Equal(2, h.CountAbove(16.7));
+        Assert.Equal(100, h.CountAbove(16.6));
+        Assert.Equal(1, h.CountAbove(25.5));
+        Assert.Equal(0, h.CountAbove(40));
         Assert.Equal(((98 * 16.67) + 25 + 40) / 100, h.Mean, 1e-9);
     }
 

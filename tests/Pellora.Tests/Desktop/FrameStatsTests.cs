@@ -29,7 +29,11 @@ public sealed class FrameStatsTests
         var p50 = frame.GetProperty("p50").GetDouble();
         var p99 = frame.GetProperty("p99").GetDouble();
         var worst = frame.GetProperty("worst").GetDouble();
-        Assert.True(p50 > 0 && p50 <= p99 && p99 <= worst, frame.ToString());
+        Assert.True(p50 > 0 && p50 <= frame.GetProperty("p90").GetDouble() && p99 <= worst, frame.ToString());
+        // The late frames, counted against thresholds that only grow: fewer over each.
+        var over = root.GetProperty("framesOver");
+        var counts = new[] { "16.7ms", "17ms", "20ms", "33ms" }.Select(t => over.GetProperty(t).GetInt32()).ToArray();
+        Assert.True(counts[0] <= seen - 60 && counts.Zip(counts.Skip(1)).All(p => p.First >= p.Second), over.ToString());
         var cpu = root.GetProperty("cpuMs");
         Assert.True(cpu.GetProperty("p50").GetDouble() > 0, cpu.ToString());
         Assert.True(cpu.GetProperty("mean").GetDouble() <= frame.GetProperty("mean").GetDouble() * 1.5, cpu.ToString());
