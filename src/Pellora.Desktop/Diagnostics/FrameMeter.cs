@@ -10,7 +10,7 @@ namespace Brondil.Desktop;
 /// </summary>
 internal sealed class FrameMeter
 {
-    /// <summary>Frames the overlay's graph shows.</summary>
+    /// <summary>Frames kept for the overlay: its graph and its count of the last second.</summary>
     public const int history_length = 300;
 
     private readonly Stopwatch wall = Stopwatch.StartNew();

@@ -61,7 +61,7 @@ internal static class WindowPresenter
         playback?.Draw(view, now);
         if (meter is not null)
         {
-            overlay?.Draw(meter);
+            overlay?.Draw(meter, view);
         }
         try
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Brondil.Desktop;
 using Brondil.Platform;
 
 namespace Brondil.Tests.Desktop;
@@ -100,13 +101,15 @@ public sealed class FrameStatsTests
         Assert.DoesNotContain("Unhandled", stderr, StringComparison.Ordinal);
     }
 
-    // The overlay's dark panel sits in the top left corner, with the green or red bars of its graph in it.
+    // Green or red bars of the overlay's graph, in its panel where the window put it; the room under the
+    // panel's dark fill never comes near so bright a colour.
     private static int GraphPixels(PngImage window)
     {
+        var (x0, y0, width, height) = FrameOverlay.Place(ViewRect.Fit(window.Width, window.Height, 1080, 1920));
         var graph = 0;
-        for (var y = 130; y < 230 && y < window.Height; y++)
+        for (var y = y0; y < y0 + height && y < window.Height; y++)
         {
-            for (var x = 10; x < 310 && x < window.Width; x++)
+            for (var x = x0; x < x0 + width && x < window.Width; x++)
             {
                 var p = window[x, y];
                 graph += (p.G > 150 && p.R < 150) || (p.R > 200 && p.G < 120) ? 1 : 0;
