@@ -30,6 +30,8 @@ public class CoreBenchmarks
     {
         StaticState.ResetAll();
         engine = new Engine();
+        // The managers are made in the engine the game's helpers are bound to.
+        GameEngine.Bind(engine);
         bus = GameEventManager.Instance!;
         timer = GameTimer.Instance!;
         pool = ObjPool<TimerInvokeBean>.Instance;

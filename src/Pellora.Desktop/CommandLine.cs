@@ -22,6 +22,8 @@ internal static class CommandLine
         new("--autoplay", null, "let the game play itself, firing at the front row", static (o, _) => o with { Autoplay = true }),
         new("--replay", "FILE", "play a recorded round (the data folder's replays/): in the window, or with --headless check it against its recording", static (o, v) => o with { Replay = OptionValues.File(v, "--replay") }),
         new("--report", "FILE", "write a JSON summary of the run to FILE when it ends", static (o, v) => o with { Report = OptionValues.File(v, "--report") }),
+        new("--frame-stats", "FILE", "in the window: write the frame times (p50, p99, worst), the game thread's CPU time and the draw calls a frame to FILE as JSON when the run ends", static (o, v) => o with { FrameStats = OptionValues.File(v, "--frame-stats") }),
+        new("--frame-overlay", null, "in the window: show the frame-time overlay from the start (F3 switches it)", static (o, _) => o with { FrameOverlay = true }),
         new("--screenshot", "FILE", "save frame N of the window (see --frames) as a PNG to FILE, then quit", static (o, v) => o with { Screenshot = OptionValues.File(v) }),
         new("--screenshot-width", "W", "with --screenshot: scale the picture to W pixels wide, its height in proportion", static (o, v) => o with { ScreenshotWidth = OptionValues.Width(v) }),
         new("--lang", "LANG", static () => "show the texts in LANG for this run: " + string.Join(", ", LangMapConfig.OverrideCultures) + " (default: the system's language)", static (o, v) => o with { Language = OptionValues.Language(v) }),

@@ -31,6 +31,10 @@ internal static class OptionRules
         {
             throw new UsageException("give --scene or --open, not both");
         }
+        if (o.Headless && (o.FrameStats is not null || o.FrameOverlay))
+        {
+            throw new UsageException((o.FrameStats is not null ? "--frame-stats" : "--frame-overlay") + " needs the window; it cannot be used with --headless");
+        }
         if (o.Fullscreen && o.Windowed)
         {
             throw new UsageException("give --fullscreen or --windowed, not both");

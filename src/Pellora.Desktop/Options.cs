@@ -51,6 +51,12 @@ internal sealed record Options
     /// <summary>A replay file to play: in the window, or checked against its recording with --headless.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>JSON file the window's frame statistics are written to when the run ends.</summary>
+    public string? FrameStats { get; init; }
+
+    /// <summary>Shows the frame-time overlay from the first frame (F3 switches it).</summary>
+    public bool FrameOverlay { get; init; }
+
     /// <summary>Culture the texts are shown in for this run instead of the system's ("en", "zh-Hans", "zh-Hant").</summary>
     public string? Language { get; init; }
 

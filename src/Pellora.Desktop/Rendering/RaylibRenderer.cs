@@ -6,8 +6,9 @@ using Color = Brondil.Platform.Color;
 namespace Brondil.Desktop;
 
 /// <summary>
-/// Draws each frame into a texture the size of the game view (its logical units): the camera's
-/// background gradient, the room, then the interface. The window scales that texture to fit.
+/// Draws each frame into a texture the size of the game view (its logical units), or as many pixels
+/// as the view covers in the window when the host says so: the camera's background gradient, the
+/// room, then the interface. The window scales that texture to fit.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -29,6 +30,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Interface = ui;
     }
 
+    /// <summary>
+    /// The pixels to draw the view in, or (0, 0) for its logical size. A window smaller than the view
+    /// gets a frame of its own size instead of a large one scaled down: a fifth of the pixels to fill.
+    /// </summary>
+    public (int Width, int Height) DrawSize { get; set; }
+
     /// <summary>Draws the interface over the room.</summary>
     public IInterfaceRenderer? Interface { get; set; }
 
@@ -45,8 +52,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Engine engine)
     {
-        var width = Math.Max(1, engine.ScreenWidth);
-        var height = Math.Max(1, engine.ScreenHeight);
+        var width = Math.Max(1, DrawSize.Width > 0 ? DrawSize.Width : engine.ScreenWidth);
+        var height = Math.Max(1, DrawSize.Height > 0 ? DrawSize.Height : engine.ScreenHeight);
         EnsureTarget(width, height);
         var cam = FindCamera(engine);
         BackgroundTop = cam?.BackgroundTop ?? noCameraTop;
@@ -61,19 +68,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             scene.Draw(engine, cam);
         }
+        // Blending leaves translucent alpha behind; the window copies the view without blending and
+        // a screenshot keeps only its colours, so the view is opaque in both without a pass to mend it.
         Interface?.Draw(engine, width, height);
-        MakeOpaque(width, height);
         Raylib.EndTextureMode();
-    }
-
-    // Blending leaves translucent alpha behind; the view is opaque, in the window and in screenshots.
-    private static void MakeOpaque(int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, true);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.Black);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     // The search walks the scenes, so the camera found is kept while it stays usable.

@@ -14,18 +14,34 @@ internal static unsafe class FrameCapture
         {
             // Textures that were drawn into lie upside down.
             Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            if (width is int w && w != image.Width)
-            {
-                var h = Math.Max(1, (int)Math.Round(image.Height * (double)w / image.Width));
-                Raylib.ImageResize(ref image, w, h);
-            }
-            png = Encode(image);
+            png = Encode(ref image, width);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+        Write(png, path);
+    }
+
+    /// <summary>Saves what the window shows now, all it has drawn so far in this frame (the overlay over the view included), scaled as <see cref="SavePng"/> does.</summary>
+    public static void SaveWindowPng(string path, int? width = null)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        byte[] png;
+        try
+        {
+            png = Encode(ref image, width);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Write(png, path);
+    }
+
+    private static void Write(byte[] png, string path)
+    {
         // The file is written whole under another name first, so a failed write never leaves half an image.
         var full = Path.GetFullPath(path);
         var temp = full + ".tmp";
@@ -37,8 +53,14 @@ internal static unsafe class FrameCapture
         File.Move(temp, full, overwrite: true);
     }
 
-    private static byte[] Encode(Image image)
+    private static byte[] Encode(ref Image image, int? width)
     {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        if (width is int w && w != image.Width)
+        {
+            var h = Math.Max(1, (int)Math.Round(image.Height * (double)w / image.Width));
+            Raylib.ImageResize(ref image, w, h);
+        }
         var size = 0;
         byte* data;
         fixed (byte* type = ".png\0"u8)

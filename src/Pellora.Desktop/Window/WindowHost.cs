@@ -35,6 +35,8 @@ internal sealed class WindowHost : IDisposable
     private readonly GalleryScene? gallery;
     private readonly IPreferences? prefs;
     private readonly ReplayKeeper? keeper;
+    private readonly FrameOverlay overlay = new();
+    private readonly FramePacer pacer = new();
 
     // The game on the screen: the one being played and recorded, or a replay in its place.
     private Engine engine;
@@ -43,6 +45,11 @@ internal sealed class WindowHost : IDisposable
     private WindowPlayback? playback;
     private bool replayPaused;
     private bool mismatched;
+
+    // Made only while the overlay or the frame statistics want it.
+    private FrameMeter? meter;
+    private bool windowShotTaken;
+    private bool windowShotFailed;
 
     public WindowHost(Options options, TextWriter stdout, TextWriter stderr, Replay? replay = null)
     {
@@ -100,10 +107,17 @@ internal sealed class WindowHost : IDisposable
             throw;
         }
         fullscreen = new FullscreenSwitch(windowed);
+        if (options.FrameStats is not null || options.FrameOverlay)
+        {
+            meter = new FrameMeter(options.FrameStats is not null, FrameStatsFile.skipped_frames);
+            overlay.Visible = options.FrameOverlay;
+        }
     }
 
     /// <summary>Frames until the window closes, the game quits or the frames asked for are done; the exit code.</summary>
-    public int Loop()
+    public int Loop() => WriteFrameStats(Frames());
+
+    private int Frames()
     {
         if (gallery is not null && !ReachScene(gallery))
         {
@@ -130,7 +144,8 @@ internal sealed class WindowHost : IDisposable
             if (engine.Clock.TargetFrameRate != fps)
             {
                 fps = engine.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(fps);
+                // The pacer below holds the rate; Raylib's own limiter would wait again.
+                Raylib.SetTargetFPS(0);
             }
             var outOfSight = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (OutOfSight(outOfSight, outOfSight || focus.Away(Raylib.IsWindowFocused(), pauseWanted)))
@@ -143,18 +158,28 @@ internal sealed class WindowHost : IDisposable
                 else
                 {
                     // Still in sight behind another window: the last frame stays on it (presenting takes the events in).
-                    WindowPresenter.Present(ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight), renderer, playback, Micros(clock) / 1e6);
+                    WindowPresenter.Present(ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight), renderer, playback, Micros(clock) / 1e6,
+                        overlay.Visible ? meter : null, overlay);
                 }
                 Raylib.WaitTime(BackgroundPollSeconds);
                 last = Micros(clock);
+                meter?.Pause();
+                pacer.Reset();
                 continue;
             }
+            meter?.Tick();
             fullscreen.Update();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                ToggleOverlay();
+            }
             // Whole microseconds: a recording keeps such a step in a few bytes.
             var now = Micros(clock);
             var real = (now - last) / 1e6;
             last = now;
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.ScreenWidth, engine.ScreenHeight);
+            // A screenshot keeps the view's full logical size.
+            renderer.DrawSize = options.Screenshot is null ? DrawSize(view) : default;
             if (playback is not null)
             {
                 if (EscapePressed())
@@ -189,19 +214,74 @@ internal sealed class WindowHost : IDisposable
             }
             audio.Update();
             frames++;
-            WindowPresenter.Present(view, renderer, playback, now / 1e6);
+            // The frames the start ran count, as in a headless run: frame N is the game's Nth, drawn or not.
+            var lastFrame = options.Frames is int limit && (playback is null ? engine.Clock.FrameCount : frames) >= limit;
+            // With the overlay shown, the screenshot is of the window, so that the overlay is in it.
+            var windowShot = overlay.Visible && lastFrame ? options.Screenshot : null;
+            try
+            {
+                WindowPresenter.Present(view, renderer, playback, now / 1e6, overlay.Visible ? meter : null, overlay, windowShot, options.ScreenshotWidth);
+                windowShotTaken = windowShot is not null;
+            }
+            catch (Exception ex) when (windowShot is not null && ex is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"pellora: cannot save the screenshot to '{windowShot}': {ex.Message}");
+                windowShotFailed = true;
+            }
             report?.Presented(engine);
             if (frames == 1)
             {
                 // Not needed for the first frame, so drawn and given after it.
                 GameIcon.Apply();
             }
-            // The frames the start ran count, as in a headless run: frame N is the game's Nth, drawn or not.
-            if (options.Frames is int limit && (playback is null ? engine.Clock.FrameCount : frames) >= limit)
+            if (lastFrame)
             {
                 report?.End();
                 return Finish();
             }
+            pacer.Wait(fps);
+        }
+    }
+
+    // The view's size in the window's framebuffer pixels (more than its points on a dense display), at most its logical size.
+    private (int Width, int Height) DrawSize(ViewRect view)
+    {
+        var screen = Math.Max(1, Raylib.GetScreenWidth());
+        var density = Math.Max(1f, Raylib.GetRenderWidth() / (float)screen);
+        var scale = MathF.Min(1f, view.Width * density / Math.Max(1, engine.ScreenWidth));
+        return ((int)MathF.Round(engine.ScreenWidth * scale), (int)MathF.Round(engine.ScreenHeight * scale));
+    }
+
+    private void ToggleOverlay()
+    {
+        overlay.Visible = !overlay.Visible;
+        if (overlay.Visible)
+        {
+            meter ??= new FrameMeter(false, 0);
+        }
+        else if (meter is { Recording: false })
+        {
+            // Off again: nothing is measured or counted any more.
+            meter = null;
+            DrawCallCounter.Stop();
+        }
+    }
+
+    private int WriteFrameStats(int code)
+    {
+        if (options.FrameStats is not { } path || meter is null)
+        {
+            return code;
+        }
+        try
+        {
+            FrameStatsFile.Write(path, meter, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Clock.TargetFrameRate);
+            return code;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            stderr.WriteLine($"pellora: cannot write the frame statistics to '{path}': {ex.Message}");
+            return CommandLine.ExitFailure;
         }
     }
 
@@ -353,8 +433,8 @@ internal sealed class WindowHost : IDisposable
 
     private int Finish()
     {
-        var code = Outcome();
-        if (options.Screenshot is { } path)
+        var code = windowShotFailed ? CommandLine.ExitFailure : Outcome();
+        if (options.Screenshot is { } path && !windowShotTaken && !windowShotFailed)
         {
             try
             {
@@ -386,6 +466,7 @@ internal sealed class WindowHost : IDisposable
             Log.Warning($"Could not save the window's place to '{WindowStateFile.PathIn(configFolder)}': {error}");
         }
         engine.WriteErrorCounts();
+        DrawCallCounter.Stop();
         engine.Renderer = null;
         if (playback is not null)
         {
