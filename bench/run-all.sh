@@ -54,6 +54,14 @@ done
 sorted=$(printf '%s\n' "${walls[@]}" | sort -n)
 echo "wall seconds: $(echo $sorted)"
 echo "median: $(echo "$sorted" | sed -n 3p) s for 216000 frames (goal: under 4.3 s)"
+# The same with a fresh data folder each time: the preferences, the event logs and a replay file a round.
+walls=()
+for i in 1 2 3 4 5; do
+  rm -rf "$out/hour"
+  walls+=("$( { time taskset -c 0 dotnet "$game" --headless --autoplay --seconds 3600 --data-dir "$out/hour" >/dev/null; } 2>&1 )")
+done
+sorted=$(printf '%s\n' "${walls[@]}" | sort -n)
+echo "with a data folder, wall seconds: $(echo $sorted); median $(echo "$sorted" | sed -n 3p) s, $(ls "$out/hour/replays" | wc -l) replays kept"
 
 if [ "$window" = 1 ]; then
   screen=(-a -s "-screen 0 1280x1024x24")

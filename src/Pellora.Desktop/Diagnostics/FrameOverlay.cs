@@ -6,18 +6,23 @@ namespace Brondil.Desktop;
 /// <summary>
 /// The frame-time overlay (F3): frames a second, the last frame's time, the game thread's CPU time and
 /// draw calls in it, the bytes allocated and the collections since the game started, and a graph of
-/// the last few seconds of frame times against the 16.7 ms of 60 a second. Drawn over the window in its
+/// the last five seconds of frame times against the 16.7 ms of 60 a second. Drawn over the window in its
 /// own pixels, small and beside the HUD's counters; its texts are formatted into a byte buffer, so it
 /// allocates nothing while it is shown.
 /// </summary>
 internal sealed unsafe class FrameOverlay
 {
-    /// <summary>Frames the graph shows, one pixel each.</summary>
-    public const int graph_frames = 140;
+    /// <summary>Frames the graph shows: the whole history, two to a pixel.</summary>
+    public const int graph_frames = FrameMeter.history_length;
+
+    private const int frames_per_column = 2;
+
+    /// <summary>The graph's width in pixels.</summary>
+    public const int graph_width = graph_frames / frames_per_column;
 
     private const int padding = 6;
     private const int margin = 8;
-    private const int panel_width = graph_frames + (2 * padding);
+    private const int panel_width = graph_width + (2 * padding);
     private const int graph_height = 34;
     private const int font_size = 20;
     private const int line_height = 21;
@@ -99,15 +104,19 @@ internal sealed unsafe class FrameOverlay
     {
         var bottom = y + graph_height;
         var shown = Math.Min(graph_frames, meter.HistoryCount);
-        // Newest on the right.
-        for (var age = 0; age < shown; age++)
+        // Newest on the right; a column shows the slower of its two frames, so no late frame hides.
+        for (var column = 0; column * frames_per_column < shown; column++)
         {
-            var ms = meter.History(age);
+            var ms = 0.0;
+            for (var i = 0; i < frames_per_column && (column * frames_per_column) + i < shown; i++)
+            {
+                ms = Math.Max(ms, meter.History((column * frames_per_column) + i));
+            }
             var bar = (int)Math.Round(Math.Min(graph_ms, ms) / graph_ms * graph_height);
-            Raylib.DrawRectangle(x + graph_frames - 1 - age, bottom - bar, 1, Math.Max(1, bar), ms > frame_budget_ms + late_margin_ms ? late : good);
+            Raylib.DrawRectangle(x + graph_width - 1 - column, bottom - bar, 1, Math.Max(1, bar), ms > frame_budget_ms + late_margin_ms ? late : good);
         }
         var line = bottom - (int)Math.Round(frame_budget_ms / graph_ms * graph_height);
-        Raylib.DrawRectangle(x, line, graph_frames, 1, budget);
+        Raylib.DrawRectangle(x, line, graph_width, 1, budget);
         Begin().Text("16.7 ms");
         Line(x + 1, line - 11, budget, 10);
     }

@@ -123,6 +123,8 @@ internal sealed class WindowHost : IDisposable
         {
             return CommandLine.ExitFailure;
         }
+        // Frames asked for count from the scene, as headless runs count them; the way there is not drawn.
+        var firstFrame = gallery is null ? 0 : engine.Clock.FrameCount;
         var clock = Stopwatch.StartNew();
         var last = 0L;
         long frames = 0;
@@ -215,7 +217,7 @@ internal sealed class WindowHost : IDisposable
             audio.Update();
             frames++;
             // The frames the start ran count, as in a headless run: frame N is the game's Nth, drawn or not.
-            var lastFrame = options.Frames is int limit && (playback is null ? engine.Clock.FrameCount : frames) >= limit;
+            var lastFrame = options.Frames is int limit && (playback is null ? engine.Clock.FrameCount - firstFrame : frames) >= limit;
             // With the overlay shown, the screenshot is of the window, so that the overlay is in it.
             var windowShot = overlay.Visible && lastFrame ? options.Screenshot : null;
             try

@@ -48,6 +48,22 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void A_scene_s_frames_count_from_the_scene_as_they_do_headless()
+    {
+        using var data = new TempDataDir();
+        var stats = Path.Combine(data.Path, "frames.json");
+
+        // The lobby takes the start and the privacy notice's answer, well over 20 frames, to reach.
+        var (code, stdout, stderr) = GameProcess.InWindow("--scene", "lobby", "--frames", "20", "--frame-stats", stats, "--data-dir", Path.Combine(data.Path, "data"));
+
+        Assert.True(code == 0, "the game exited with " + code + ":\n" + stdout + stderr);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        // All twenty are drawn, give or take the window's first and the one that ends the run; counted from the
+        // start, the run would end at its first drawn frame.
+        Assert.InRange(json.RootElement.GetProperty("framesSeen").GetInt32(), 19, 21);
+    }
+
+    [Fact]
     public void With_the_overlay_shown_the_screenshot_is_of_the_window_with_the_overlay_over_the_view()
     {
         using var data = new TempDataDir();
