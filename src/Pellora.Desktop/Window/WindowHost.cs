@@ -150,7 +150,9 @@ internal sealed class WindowHost : IDisposable
                 Raylib.SetTargetFPS(0);
             }
             var outOfSight = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
-            if (OutOfSight(outOfSight, outOfSight || focus.Away(Raylib.IsWindowFocused(), pauseWanted)))
+            // A scene's picture plays on regardless of the focus: the gallery opens many windows on one display.
+            var away = gallery is null && focus.Away(Raylib.IsWindowFocused(), pauseWanted);
+            if (OutOfSight(outOfSight, outOfSight || away))
             {
                 if (outOfSight || frames == 0)
                 {
