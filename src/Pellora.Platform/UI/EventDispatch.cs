@@ -107,7 +107,12 @@ internal static class EventDispatch
     }
 
     /// <summary>Sends a pointer event to every enabled handler of that kind on the object.</summary>
-    public static void Send(Engine engine, SceneObject? target, EventKind kind, PointerEventData data)
+    public static void Send(Engine engine, SceneObject? target, EventKind kind, PointerEventData data) => SendTo(engine, target, kind, data);
+
+    /// <summary>Sends a selection or navigation event to every enabled handler of that kind on the object; a move needs <see cref="AxisEventData"/>.</summary>
+    public static void Send(Engine engine, SceneObject? target, EventKind kind, BaseEventData data) => SendTo(engine, target, kind, data);
+
+    private static void SendTo(Engine engine, SceneObject? target, EventKind kind, object data)
     {
         if (target is null || target.IsDestroyed)
         {
@@ -123,20 +128,7 @@ internal static class EventDispatch
             }
             try
             {
-                switch (kind)
-                {
-                    case EventKind.Down: ((IPointerDownHandler)c).OnPointerDown(data); break;
-                    case EventKind.Up: ((IPointerUpHandler)c).OnPointerUp(data); break;
-                    case EventKind.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
-                    case EventKind.InitializePotentialDrag: ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(data); break;
-                    case EventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(data); break;
-                    case EventKind.Drag: ((IDragHandler)c).OnDrag(data); break;
-                    case EventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(data); break;
-                    case EventKind.Drop: ((IDropHandler)c).OnDrop(data); break;
-                    case EventKind.Scroll: ((IScrollHandler)c).OnScroll(data); break;
-                    case EventKind.Enter: ((IPointerEnterHandler)c).OnPointerEnter(data); break;
-                    case EventKind.Exit: ((IPointerExitHandler)c).OnPointerExit(data); break;
-                }
+                Deliver(c, kind, data);
             }
             catch (Exception ex)
             {
@@ -145,36 +137,37 @@ internal static class EventDispatch
         }
     }
 
-    /// <summary>Sends a selection or navigation event to every enabled handler of that kind on the object; a move needs <see cref="AxisEventData"/>.</summary>
-    public static void Send(Engine engine, SceneObject? target, EventKind kind, BaseEventData data)
+    // An event of a kind its data does not carry goes nowhere.
+    private static void Deliver(Component c, EventKind kind, object data)
     {
-        if (target is null || target.IsDestroyed)
+        if (data is PointerEventData pointer)
         {
+            switch (kind)
+            {
+                case EventKind.Down: ((IPointerDownHandler)c).OnPointerDown(pointer); break;
+                case EventKind.Up: ((IPointerUpHandler)c).OnPointerUp(pointer); break;
+                case EventKind.Click: ((IPointerClickHandler)c).OnPointerClick(pointer); break;
+                case EventKind.InitializePotentialDrag: ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(pointer); break;
+                case EventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(pointer); break;
+                case EventKind.Drag: ((IDragHandler)c).OnDrag(pointer); break;
+                case EventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(pointer); break;
+                case EventKind.Drop: ((IDropHandler)c).OnDrop(pointer); break;
+                case EventKind.Scroll: ((IScrollHandler)c).OnScroll(pointer); break;
+                case EventKind.Enter: ((IPointerEnterHandler)c).OnPointerEnter(pointer); break;
+                case EventKind.Exit: ((IPointerExitHandler)c).OnPointerExit(pointer); break;
+            }
             return;
         }
-        var comps = target.Components;
-        for (var i = 0; i < comps.Count; i++)
+        if (data is BaseEventData selection)
         {
-            var c = comps[i];
-            if (!Accepts(c, kind))
+            switch (kind)
             {
-                continue;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case EventKind.Select: ((ISelectHandler)c).OnSelect(data); break;
-                    case EventKind.Deselect: ((IDeselectHandler)c).OnDeselect(data); break;
-                    case EventKind.UpdateSelected: ((IUpdateSelectedHandler)c).OnUpdateSelected(data); break;
-                    case EventKind.Submit: ((ISubmitHandler)c).OnSubmit(data); break;
-                    case EventKind.Cancel: ((ICancelHandler)c).OnCancel(data); break;
-                    case EventKind.Move when data is AxisEventData axis: ((IMoveHandler)c).OnMove(axis); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                engine.ReportError(ex, c.GetType().Name + " " + kind, target.Path);
+                case EventKind.Select: ((ISelectHandler)c).OnSelect(selection); break;
+                case EventKind.Deselect: ((IDeselectHandler)c).OnDeselect(selection); break;
+                case EventKind.UpdateSelected: ((IUpdateSelectedHandler)c).OnUpdateSelected(selection); break;
+                case EventKind.Submit: ((ISubmitHandler)c).OnSubmit(selection); break;
+                case EventKind.Cancel: ((ICancelHandler)c).OnCancel(selection); break;
+                case EventKind.Move when selection is AxisEventData axis: ((IMoveHandler)c).OnMove(axis); break;
             }
         }
     }

@@ -16,25 +16,7 @@ public sealed class FontBakeFileTests
         var (source, read) = FontBakeFile.Read(Write(written));
 
         Assert.Equal(SourceHash, source);
-        Assert.Equal(written.Length, read.Length);
-        for (var s = 0; s < written.Length; s++)
-        {
-            var a = written[s];
-            var b = read[s];
-            Assert.Equal((a.Size, a.Padding), (b.Size, b.Padding));
-            Assert.Equal(a.Codepoints, b.Codepoints);
-            Assert.Equal(a.OffsetX, b.OffsetX);
-            Assert.Equal(a.OffsetY, b.OffsetY);
-            Assert.Equal(a.AdvanceX, b.AdvanceX);
-            Assert.Equal(a.Page, b.Page);
-            Assert.Equal(a.Recs, b.Recs);
-            Assert.Equal(a.Pages.Length, b.Pages.Length);
-            for (var p = 0; p < a.Pages.Length; p++)
-            {
-                Assert.Equal((a.Pages[p].Width, a.Pages[p].Height), (b.Pages[p].Width, b.Pages[p].Height));
-                Assert.Equal(a.Pages[p].Alpha, b.Pages[p].Alpha);
-            }
-        }
+        FontAtlasAssert.Same(written, read);
     }
 
     [Fact]

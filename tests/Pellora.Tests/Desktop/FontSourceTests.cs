@@ -47,7 +47,7 @@ public sealed class FontSourceTests : IDisposable
         var baked = FontBakeFile.Read(File.ReadAllBytes(FontSource.BakeFile(shipped))).Atlases;
         var rasterised = FontSource.Rasterise(FontSource.FontFile(shipped), ttf, codepoints);
 
-        AssertSame(rasterised, baked);
+        FontAtlasAssert.Same(rasterised, baked);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class FontSourceTests : IDisposable
         Assert.Equal(1, log.Count(bake));
         Assert.Equal(1, log.Count(said));
         Assert.Equal(1, log.Count("rasterised"));
-        AssertSame(FontBakeFile.Read(File.ReadAllBytes(FontSource.BakeFile(shipped))).Atlases, atlases);
+        FontAtlasAssert.Same(FontBakeFile.Read(File.ReadAllBytes(FontSource.BakeFile(shipped))).Atlases, atlases);
     }
 
     [Fact]
@@ -127,28 +127,5 @@ public sealed class FontSourceTests : IDisposable
         Assert.Empty(atlases);
         Assert.Equal(1, log.Count(""));
         Assert.Equal(1, log.Count(FontSource.FontFile(Root)));
-    }
-
-    private static void AssertSame(FontAtlasImage[] expected, FontAtlasImage[] actual)
-    {
-        Assert.Equal(expected.Length, actual.Length);
-        for (var s = 0; s < expected.Length; s++)
-        {
-            var a = expected[s];
-            var b = actual[s];
-            Assert.Equal((a.Size, a.Padding), (b.Size, b.Padding));
-            Assert.Equal(a.Codepoints, b.Codepoints);
-            Assert.Equal(a.OffsetX, b.OffsetX);
-            Assert.Equal(a.OffsetY, b.OffsetY);
-            Assert.Equal(a.AdvanceX, b.AdvanceX);
-            Assert.Equal(a.Page, b.Page);
-            Assert.Equal(a.Recs, b.Recs);
-            Assert.Equal(a.Pages.Length, b.Pages.Length);
-            for (var p = 0; p < a.Pages.Length; p++)
-            {
-                Assert.Equal((a.Pages[p].Width, a.Pages[p].Height), (b.Pages[p].Width, b.Pages[p].Height));
-                Assert.True(a.Pages[p].Alpha.AsSpan().SequenceEqual(b.Pages[p].Alpha), $"the pixels of page {p} at {a.Size} px differ");
-            }
-        }
     }
 }
