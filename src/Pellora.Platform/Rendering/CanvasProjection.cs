@@ -43,12 +43,26 @@ public static class CanvasProjection
     /// </summary>
     public static bool TryCrossing(Camera camera, ReadOnlySpan<Vector3> curve, float canvasY, Vector2 canvasSize, out float canvasX)
     {
+        Span<Vector2> projected = curve.Length <= 256 ? stackalloc Vector2[curve.Length] : new Vector2[curve.Length];
+        for (var i = 0; i < curve.Length; i++)
+        {
+            projected[i] = TryToCanvas(camera, curve[i], canvasSize, out var p) ? p : new Vector2(float.NaN);
+        }
+        return TryCrossing(projected, canvasY, out canvasX);
+    }
+
+    /// <summary>
+    /// The x at which a curve already on the canvas crosses the height <paramref name="canvasY"/>; the first
+    /// crossing from the first point, linear between points. A point of NaN (one behind the camera) breaks the line.
+    /// </summary>
+    public static bool TryCrossing(ReadOnlySpan<Vector2> points, float canvasY, out float canvasX)
+    {
         canvasX = 0f;
         var havePrev = false;
         var prev = Vector2.Zero;
-        for (var i = 0; i < curve.Length; i++)
+        foreach (var p in points)
         {
-            if (!TryToCanvas(camera, curve[i], canvasSize, out var p))
+            if (float.IsNaN(p.X))
             {
                 havePrev = false;
                 continue;

@@ -60,32 +60,7 @@ internal sealed class LaneCurves
             var bottom = MathF.Min(curve[0].Y, curve[Samples].Y);
             y = Math.Clamp(y, bottom + 0.01f, top - 0.01f);
         }
-        return Crossing(curve, y, out x);
-    }
-
-    // The first crossing of the height from the first point, linear between points; a point behind the camera breaks the line.
-    private static bool Crossing(ReadOnlySpan<Vector2> curve, float y, out float x)
-    {
-        x = 0f;
-        var havePrev = false;
-        var prev = Vector2.Zero;
-        foreach (var p in curve)
-        {
-            if (float.IsNaN(p.X))
-            {
-                havePrev = false;
-                continue;
-            }
-            if (havePrev && (prev.Y - y) * (p.Y - y) <= 0f && prev.Y != p.Y)
-            {
-                var t = (y - prev.Y) / (p.Y - prev.Y);
-                x = prev.X + ((p.X - prev.X) * t);
-                return true;
-            }
-            prev = p;
-            havePrev = true;
-        }
-        return false;
+        return CanvasProjection.TryCrossing(curve, y, out x);
     }
 
     private bool Refresh(GameMgr mgr, Camera cam, Vector2 canvasSize)

@@ -11,27 +11,41 @@ internal static class GameProcess
     private static readonly TimeSpan hangGuard = TimeSpan.FromMinutes(3);
 
     /// <summary>The game with <paramref name="args"/> under xvfb-run: its exit code, standard output and standard error.</summary>
-    public static (int Code, string Stdout, string Stderr) InWindow(params string[] args)
-    {
-        var xvfb = FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window tests");
-        return Run(xvfb, ["-a", "-s", Screen, Dotnet(), GameDll(), .. args]);
-    }
+    public static (int Code, string Stdout, string Stderr) InWindow(params string[] args) => UnderXvfb([Dotnet(), GameDll(), .. args]);
 
     /// <summary>The game with <paramref name="args"/> under xvfb-run, with <paramref name="environment"/> set for it.</summary>
-    public static (int Code, string Stdout, string Stderr) InWindowWith(IReadOnlyDictionary<string, string> environment, params string[] args)
-    {
-        var xvfb = FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window tests");
-        return Run(xvfb, ["-a", "-s", Screen, Dotnet(), GameDll(), .. args], set: environment);
-    }
+    public static (int Code, string Stdout, string Stderr) InWindowWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        UnderXvfb([Dotnet(), GameDll(), .. args], set: environment);
 
     /// <summary>A program (a published game) under xvfb-run, started in <paramref name="workingDirectory"/>.</summary>
-    public static (int Code, string Stdout, string Stderr) InWindowFrom(string workingDirectory, string program, params string[] args)
+    public static (int Code, string Stdout, string Stderr) InWindowFrom(string workingDirectory, string program, params string[] args) =>
+        UnderXvfb([program, .. args], workingDirectory);
+
+    // The display's authority file is ours: left to xvfb-run, its folder's removal now and then fails while
+    // the server closes, and xvfb-run then exits 5 in place of the game's own code.
+    private static (int Code, string Stdout, string Stderr) UnderXvfb(string[] command, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string>? set = null)
     {
         var xvfb = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run was not found: install xvfb (for example 'apt-get install xvfb') to run the window tests");
-        return Run(xvfb, ["-a", "-s", Screen, program, .. args], workingDirectory);
+        var folder = Directory.CreateTempSubdirectory("pellora-xauth-");
+        try
+        {
+            var auth = Path.Combine(folder.FullName, "Xauthority");
+            File.WriteAllBytes(auth, []);
+            return Run(xvfb, ["-a", "-f", auth, "-s", Screen, .. command], workingDirectory, set: set);
+        }
+        finally
+        {
+            try
+            {
+                folder.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+                // The server's last lock file may still be going; a leftover empty folder in the temp folder is harmless.
+            }
+        }
     }
 
     /// <summary>
